@@ -190,7 +190,7 @@ internal sealed class SequenceTween : TweenCore
                 }
                 continue;
             }
-            float local = MathF.Min(to - c.StartTime, c.Span);
+            float local = LocalTimeOf(c, to);
             if (c.Begun && local == c.LocalTime) continue;
             if (RenderStep(c, local, callbacks)) return;
         }
@@ -210,11 +210,14 @@ internal sealed class SequenceTween : TweenCore
                 continue;
             }
             if (!c.Begun) continue;
-            float local = to < c.StartTime ? BeforeStart : MathF.Min(to - c.StartTime, c.Span);
+            float local = to < c.StartTime ? BeforeStart : LocalTimeOf(c, to);
             if (local == c.LocalTime) continue;
             if (RenderStep(c, local, callbacks)) return;
         }
     }
+
+    /// <summary>A step's own time at timeline time <paramref name="to"/>; exactly its span from its end on, whatever the rounding.</summary>
+    private static float LocalTimeOf(TweenCore c, float to) => to >= c.StartTime + c.Span ? c.Span : to - c.StartTime;
 
     /// <summary>Shows one step at its own time (<see cref="BeforeStart"/>: its start value); true when a callback stopped or completed the whole sequence.</summary>
     private bool RenderStep(TweenCore c, float local, bool callbacks)
