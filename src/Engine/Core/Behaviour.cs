@@ -1,0 +1,166 @@
+namespace Engine;
+
+/// <summary>A component with an enabled flag, the frame lifecycle and coroutines.</summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+    private bool awoken;
+    private bool started;
+    private bool startQueued;
+    private bool live;
+    private List<Coroutine>? coroutines;
+    internal readonly FrameHooks Hooks;
+    internal int UpdateSlot = -1;
+    internal int FixedSlot = -1;
+    internal int LateSlot = -1;
+    internal int StartQueuedFrame;
+
+    protected Behaviour() => Hooks = FrameHooks.For(GetType());
+
+    /// <summary>Whether the behaviour runs; a disabled behaviour gets no Update and no OnEnable.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (!awoken || IsDestroyed || !GameObject.Live || !GameObject.ActiveInHierarchyCache) return;
+            if (value) EnableNow();
+            else DisableNow();
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => live && !IsDestroyed;
+
+    internal bool HasStarted => started;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnApplicationQuit() { }
+
+    internal void RunHook(Hook hook)
+    {
+        switch (hook)
+        {
+            case Hook.Awake: Awake(); break;
+            case Hook.OnEnable: OnEnable(); break;
+            case Hook.Start: Start(); break;
+            case Hook.FixedUpdate: FixedUpdate(); break;
+            case Hook.Update: Update(); break;
+            case Hook.LateUpdate: LateUpdate(); break;
+            case Hook.OnDisable: OnDisable(); break;
+            case Hook.OnDestroy: OnDestroy(); break;
+        }
+    }
+
+    internal void RunPause(bool paused) => OnApplicationPause(paused);
+
+    internal void RunFocus(bool focused) => OnApplicationFocus(focused);
+
+    internal void RunQuit() => OnApplicationQuit();
+
+    internal void OnObjectActivated()
+    {
+        if (IsDestroyed) return;
+        if (!awoken)
+        {
+            awoken = true;
+            Runtime.Call(this, Hook.Awake);
+            if (IsDestroyed || !GameObject.ActiveInHierarchyCache) return;
+        }
+        if (enabled && !live) EnableNow();
+    }
+
+    internal void OnObjectDeactivated()
+    {
+        if (live) DisableNow();
+        StopAllCoroutines();
+    }
+
+    internal void OnDestroyed()
+    {
+        if (!awoken) return;
+        awoken = false;
+        StopAllCoroutines();
+        Runtime.Call(this, Hook.OnDestroy);
+    }
+
+    internal void OnRemoved()
+    {
+        if (live) DisableNow();
+        OnDestroyed();
+    }
+
+    private void EnableNow()
+    {
+        live = true;
+        Runtime.Call(this, Hook.OnEnable);
+        if (!live || IsDestroyed) return;
+        if (started) Runtime.RegisterFrameLists(this);
+        else if (!startQueued)
+        {
+            startQueued = true;
+            Runtime.QueueStart(this);
+        }
+    }
+
+    private void DisableNow()
+    {
+        live = false;
+        Runtime.UnregisterFrameLists(this);
+        Runtime.Call(this, Hook.OnDisable);
+    }
+
+    internal void RunStart()
+    {
+        startQueued = false;
+        if (started || !live || IsDestroyed) return;
+        started = true;
+        Runtime.Call(this, Hook.Start);
+        if (live && !IsDestroyed) Runtime.RegisterFrameLists(this);
+    }
+
+    /// <summary>Starts a coroutine; its body runs at once up to its first yield.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var co = new Coroutine(this, routine);
+        if (!live && !(awoken && GameObject.ActiveInHierarchy))
+        {
+            Log.Error($"Coroutine couldn't be started because the game object '{Name}' is inactive");
+            co.Finish();
+            return co;
+        }
+        (coroutines ??= new List<Coroutine>(2)).Add(co);
+        CoroutineScheduler.Start(co);
+        return co;
+    }
+
+    /// <summary>Stops one coroutine of this behaviour; a finished or null one is ignored.</summary>
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine is null || coroutine.Owner != this) return;
+        coroutine.Finish();
+        coroutines?.Remove(coroutine);
+    }
+
+    /// <summary>Stops every coroutine this behaviour runs.</summary>
+    public void StopAllCoroutines()
+    {
+        if (coroutines is null) return;
+        for (int i = 0; i < coroutines.Count; i++) coroutines[i].Finish();
+        coroutines.Clear();
+    }
+
+    internal void ForgetCoroutine(Coroutine co) => coroutines?.Remove(co);
+}

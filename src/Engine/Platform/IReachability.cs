@@ -1,0 +1,7 @@
+namespace Engine.Platform;
+
+/// <summary>Tells whether the network can be reached.</summary>
+public interface IReachability
+{
+    bool IsReachable { get; }
+}

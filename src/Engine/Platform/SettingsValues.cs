@@ -1,0 +1,18 @@
+namespace Engine.Platform;
+
+/// <summary>The typed values behind a settings store; a key holds one type at a time.</summary>
+public sealed class SettingsValues
+{
+    public Dictionary<string, int> Ints { get; set; } = new();
+    public Dictionary<string, float> Floats { get; set; } = new();
+    public Dictionary<string, string> Strings { get; set; } = new();
+
+    internal void Remove(string key)
+    {
+        Ints.Remove(key);
+        Floats.Remove(key);
+        Strings.Remove(key);
+    }
+
+    internal bool Contains(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);
+}
