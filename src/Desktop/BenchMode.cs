@@ -1,7 +1,7 @@
 namespace Desktop;
 
 /// <summary>How the tile benchmark draws its tiles.</summary>
-internal enum BenchMode
+public enum BenchMode
 {
     /// <summary>One instanced draw call per mesh and material.</summary>
     Instanced,

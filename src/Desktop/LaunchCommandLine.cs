@@ -8,6 +8,8 @@ namespace Desktop;
 internal sealed class LaunchCommandLine
 {
     public const int BadUsageExitCode = 2;
+    public const int MinWindowSize = 160;
+    public const int MaxWindowSize = 8192;
 
     private readonly RootCommand root = new("Crumble Crowd: a party game of crumbling hexagon floors.");
 
@@ -74,10 +76,6 @@ internal sealed class LaunchCommandLine
                 r.AddError($"--level takes a level number from 1 or 'last', not '{text}'.");
             }
         });
-        AtLeast(frames, 1);
-        AtLeast(benchTiles, 1);
-        InRange(width, 160, 8192);
-        InRange(height, 160, 8192);
         foreach (var option in new Option[]
                  {
                      level, seed, autoplay, headless, frames, screenshot, dataDir, offline, noAds, mute, font, width,
@@ -141,6 +139,13 @@ internal sealed class LaunchCommandLine
 
     private static string? Conflict(LaunchOptions o)
     {
+        string? range = AtLeast("--frames", o.Frames, 1) ?? AtLeast("--bench-tiles", o.BenchTiles, 1)
+            ?? InRange("--width", o.Width, MinWindowSize, MaxWindowSize)
+            ?? InRange("--height", o.Height, MinWindowSize, MaxWindowSize);
+        if (range is not null)
+        {
+            return range;
+        }
         if (o.Headless && (o.Showcase || o.BenchTiles is not null || o.ScreenshotPath is not null))
         {
             return "--headless has no window: it cannot be combined with --showcase, --bench-tiles or --screenshot.";
@@ -158,21 +163,9 @@ internal sealed class LaunchCommandLine
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
 
-    private static void AtLeast(Option<int?> option, int min) => option.Validators.Add(r =>
-    {
-        int? value = r.GetValueOrDefault<int?>();
-        if (value < min)
-        {
-            r.AddError($"{option.Name} must be at least {min}, not {value}.");
-        }
-    });
+    private static string? AtLeast(string name, int? value, int min) =>
+        value < min ? $"{name} must be at least {min}, not {value}." : null;
 
-    private static void InRange(Option<int> option, int min, int max) => option.Validators.Add(r =>
-    {
-        int value = r.GetValueOrDefault<int>();
-        if (value < min || value > max)
-        {
-            r.AddError($"{option.Name} must be between {min} and {max}, not {value}.");
-        }
-    });
+    private static string? InRange(string name, int value, int min, int max) =>
+        value < min || value > max ? $"{name} must be between {min} and {max}, not {value}." : null;
 }

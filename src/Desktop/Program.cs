@@ -19,6 +19,7 @@ internal static class Program
             return outcome.Result.Invoke();
         }
         var options = outcome.Options!;
+        Engine.Log.AddSink(new Engine.ConsoleLogSink());
         if (options.BenchTiles is int tiles)
         {
             return RunBench(options, tiles);
@@ -43,7 +44,7 @@ internal static class Program
             BenchMode.PerObject => "per-object",
             _ => "instanced",
         };
-        DesktopLog.Info(stats.Summary($"bench {tiles} tiles {mode} {window.Width}x{window.Height}"));
+        Console.WriteLine(stats.Summary($"bench {tiles} tiles {mode} {window.Width}x{window.Height}"));
         return 0;
     }
 }

@@ -37,7 +37,7 @@ internal sealed class TileBench : IDisposable
         shader = new ToonShader();
         if (!shader.IsValid)
         {
-            DesktopLog.Warning("the toon shader did not compile; the benchmark draws with raylib's default shader");
+            Engine.Log.Warning("the toon shader did not compile; the benchmark draws with raylib's default shader");
         }
         var prism = new HexPrismMesh();
         tile = GpuMesh.Upload(prism.Positions, prism.Normals, prism.Colors, prism.Indices, false);
@@ -93,7 +93,7 @@ internal sealed class TileBench : IDisposable
     {
         var eye = new Vector3(0f, 26f, -30f);
         var target = new Vector3(0f, -5f, 2f);
-        var rotation = LookRotation(target - eye);
+        var rotation = Engine.Mathx.LookRotation(target - eye);
         var view = ViewMath.View(eye, rotation);
         var projection = ViewMath.Perspective(55f, width / (float)height, 0.3f, 200f);
 
@@ -207,19 +207,6 @@ internal sealed class TileBench : IDisposable
     }
 
     private static Vector2 Axial(int q, int r) => new(MathF.Sqrt(3f) * (q + r * 0.5f), 1.5f * r);
-
-    private static Quaternion LookRotation(Vector3 forward)
-    {
-        forward = Vector3.Normalize(forward);
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
-        var up = Vector3.Cross(forward, right);
-        var m = new Matrix4x4(
-            right.X, right.Y, right.Z, 0f,
-            up.X, up.Y, up.Z, 0f,
-            forward.X, forward.Y, forward.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.CreateFromRotationMatrix(m);
-    }
 
     private static Vector4 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 

@@ -26,7 +26,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
-        Raylib.SetWindowMinSize(160, 160);
+        Raylib.SetWindowMinSize(LaunchCommandLine.MinWindowSize, LaunchCommandLine.MinWindowSize);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? TargetFps : 0);
         IsReady = Raylib.IsWindowReady();

@@ -18,7 +18,7 @@ internal static class Screenshot
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            DesktopLog.Warning($"cannot create the folder for screenshot '{path}': {e.Message}");
+            Engine.Log.Warning($"cannot create the folder for screenshot '{path}': {e.Message}");
             return false;
         }
 
@@ -28,7 +28,7 @@ internal static class Screenshot
         Raylib.UnloadImage(image);
         if (!ok)
         {
-            DesktopLog.Warning($"could not write screenshot '{path}'");
+            Engine.Log.Warning($"could not write screenshot '{path}'");
         }
         return ok;
     }
