@@ -9,6 +9,9 @@ public sealed class RenderFrame
     /// <summary>Enabled renderers with a mesh and at least one material.</summary>
     public readonly List<MeshRenderer> Renderers = new();
 
+    /// <summary>Enabled particle systems with live particles.</summary>
+    public readonly List<ParticleSystem> ParticleSystems = new();
+
     /// <summary>Blob shadows of enabled blob-shadow components and of renderers that cast one.</summary>
     public readonly List<BlobShadowInfo> BlobShadows = new();
 
@@ -23,6 +26,7 @@ public sealed class RenderFrame
     {
         Cameras.Clear();
         Renderers.Clear();
+        ParticleSystems.Clear();
         BlobShadows.Clear();
         Layers.Clear();
         Light = null;

@@ -11,6 +11,8 @@ public static class RenderWorld
     private static readonly List<Light> lights = new();
     private static readonly List<BlobShadow> blobShadows = new();
     private static readonly List<IRenderLayer> layers = new();
+    private static readonly List<ParticleSystem> particleSystems = new();
+    private static readonly List<ParticleSystem> finished = new();
     private static readonly RenderSystem system = new();
     private static bool registered;
 
@@ -37,6 +39,8 @@ public static class RenderWorld
                 frame.BlobShadows.Add(new BlobShadowInfo(new Vector3(b.Center.X, b.Min.Y, b.Center.Z), MathF.Max(b.Extents.X, b.Extents.Z), 0.35f, 30f));
             }
         }
+        for (int i = 0; i < particleSystems.Count; i++)
+            if (particleSystems[i].ParticleCount > 0) frame.ParticleSystems.Add(particleSystems[i]);
         for (int i = 0; i < blobShadows.Count; i++) frame.BlobShadows.Add(blobShadows[i].Info);
         for (int i = 0; i < layers.Count; i++) InsertSorted(frame.Layers, layers[i]);
         frame.Light = lights.Count > 0 ? lights[0] : null;
@@ -90,6 +94,28 @@ public static class RenderWorld
     internal static void Add(BlobShadow b) { EnsureSystem(); blobShadows.Add(b); }
     internal static void Remove(BlobShadow b) => blobShadows.Remove(b);
 
+    internal static void Add(ParticleSystem p) { EnsureSystem(); particleSystems.Add(p); }
+    internal static void Remove(ParticleSystem p) => particleSystems.Remove(p);
+
+    /// <summary>Advances every enabled particle system by its frame delta; finished effects then run their stop action.</summary>
+    internal static void UpdateParticles()
+    {
+        finished.Clear();
+        for (int i = 0; i < particleSystems.Count; i++)
+        {
+            var p = particleSystems[i];
+            if (p.Simulate(p.FrameDelta) && p.StopAction != ParticleStopAction.None) finished.Add(p);
+        }
+        for (int i = 0; i < finished.Count; i++)
+        {
+            var p = finished[i];
+            if (p.IsDestroyed) continue;
+            if (p.StopAction == ParticleStopAction.Disable) p.GameObject.SetActive(false);
+            else EngineObject.Destroy(p.GameObject);
+        }
+        finished.Clear();
+    }
+
     internal static void EnsureSystem()
     {
         if (registered) return;
@@ -99,6 +125,8 @@ public static class RenderWorld
 
     private sealed class RenderSystem : EngineSystem
     {
+        public override void LateUpdate() => UpdateParticles();
+
         public override void Shutdown()
         {
             renderers.Clear();
@@ -106,6 +134,9 @@ public static class RenderWorld
             lights.Clear();
             blobShadows.Clear();
             layers.Clear();
+            particleSystems.Clear();
+            finished.Clear();
+            ParticleSystem.ResetSeeds();
             Screen.Reset();
             registered = false;
         }
