@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>The root of a UI tree: drawn over the screen or placed in the world, sorted against other canvases.</summary>
@@ -9,26 +11,12 @@ namespace Engine.UI;
 public sealed class Canvas : Behaviour
 {
     private static readonly List<Canvas> active = new();
-    private static Vector2 screenSize = DefaultScreenSize;
     private CanvasRenderMode renderMode;
     private int sortingOrder;
     private bool warnedTransform;
 
-    /// <summary>The screen size a host starts with: the reference portrait resolution.</summary>
-    public static readonly Vector2 DefaultScreenSize = new(1080f, 1920f);
-
-    /// <summary>The screen size in pixels, set by the host (the window's size on desktop).</summary>
-    public static Vector2 ScreenSize
-    {
-        get => screenSize;
-        set
-        {
-            var v = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
-            if (v == screenSize) return;
-            screenSize = v;
-            for (int i = 0; i < active.Count; i++) active[i].UpdateRootRect();
-        }
-    }
+    /// <summary>The screen size in pixels, as the host reports it through <see cref="Screen.SetSize"/>.</summary>
+    public static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
     /// <summary>Enabled root canvases, in drawing order (ascending sorting order).</summary>
     public static IReadOnlyList<Canvas> ActiveCanvases => active;
@@ -67,7 +55,7 @@ public sealed class Canvas : Behaviour
         {
             if (renderMode != CanvasRenderMode.ScreenSpaceOverlay) return 1f;
             var scaler = GetComponent<CanvasScaler>();
-            return scaler is not null && scaler.IsActiveAndEnabled ? scaler.ComputeScaleFactor(screenSize) : 1f;
+            return scaler is not null && scaler.IsActiveAndEnabled ? scaler.ComputeScaleFactor(ScreenSize) : 1f;
         }
     }
 
@@ -138,6 +126,7 @@ public sealed class Canvas : Behaviour
         if (renderMode != CanvasRenderMode.ScreenSpaceOverlay || Transform.Parent is not null) return;
         if (RectTransform is not { } rt) return;
         float scale = ScaleFactor;
+        var screenSize = ScreenSize;
         var size = screenSize / scale;
         if (rt.AnchorMin != Vector2.Zero) rt.AnchorMin = Vector2.Zero;
         if (rt.AnchorMax != Vector2.Zero) rt.AnchorMax = Vector2.Zero;
@@ -158,9 +147,5 @@ public sealed class Canvas : Behaviour
         active.Insert(i, c);
     }
 
-    internal static void ResetAll()
-    {
-        active.Clear();
-        screenSize = DefaultScreenSize;
-    }
+    internal static void ResetAll() => active.Clear();
 }

@@ -1,10 +1,12 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>Sets the UI-unit-to-pixel factor of the screen canvas on the same object.</summary>
 public sealed class CanvasScaler : Behaviour
 {
     private CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
-    private Vector2 referenceResolution = Canvas.DefaultScreenSize;
+    private Vector2 referenceResolution = new(1080f, 1920f);
     private float matchWidthOrHeight;
     private float constantScaleFactor = 1f;
 

@@ -50,6 +50,9 @@ public abstract class Graphic : Behaviour
     /// <summary>The colour drawn before canvas groups: the graphic's colour times its tint.</summary>
     public Color DrawColor => color * tint;
 
+    /// <summary>The texture the mesh samples, or null for plain colour.</summary>
+    public virtual Texture? MainTexture => null;
+
     /// <summary>The graphic's triangles in its local units, rebuilt when the graphic or its size changed.</summary>
     public UIMesh Mesh
     {

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>The transform of a UI element: a rectangle placed by anchors in its parent's rectangle, a pivot and a size.</summary>
@@ -25,28 +27,28 @@ public class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get { Sync(); return anchorMin; }
-        set { Sync(); anchorMin = value; Changed(); }
+        set { Sync(); if (anchorMin == value) return; anchorMin = value; Changed(); }
     }
 
     /// <summary>Upper-right anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMax
     {
         get { Sync(); return anchorMax; }
-        set { Sync(); anchorMax = value; Changed(); }
+        set { Sync(); if (anchorMax == value) return; anchorMax = value; Changed(); }
     }
 
     /// <summary>The point the element is positioned, rotated and scaled about, as a fraction of its own rectangle.</summary>
     public Vector2 Pivot
     {
         get { Sync(); return pivot; }
-        set { Sync(); pivot = value; Changed(); }
+        set { Sync(); if (pivot == value) return; pivot = value; Changed(); }
     }
 
     /// <summary>Offset of the pivot from the anchor reference point (the anchors' point at the pivot's fraction).</summary>
     public Vector2 AnchoredPosition
     {
         get { Sync(); return anchoredPosition; }
-        set { Sync(); anchoredPosition = value; Changed(); }
+        set { Sync(); if (anchoredPosition == value) return; anchoredPosition = value; Changed(); }
     }
 
     /// <summary>The anchored position with the local depth as the third component.</summary>
@@ -67,7 +69,7 @@ public class RectTransform : Transform
     public Vector2 SizeDelta
     {
         get { Sync(); return sizeDelta; }
-        set { Sync(); sizeDelta = value; Changed(); }
+        set { Sync(); if (sizeDelta == value) return; sizeDelta = value; Changed(); }
     }
 
     /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
@@ -190,7 +192,7 @@ public class RectTransform : Transform
     private void Apply(Rect pr)
     {
         var size = pr.Size * (anchorMax - anchorMin) + sizeDelta;
-        var newRect = new Rect(-pivot * size, size);
+        var newRect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         var local = AnchorReference(pr) + anchoredPosition;
         writtenLocal = local;
         var lp = LocalPosition;

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>Breaks a text's characters into lines and places its glyphs; every buffer is reused between layouts.</summary>

@@ -51,6 +51,9 @@ public readonly struct UIDrawItem
     /// <summary>The clipping rectangle in world units (screen pixels for a screen canvas), when clipped.</summary>
     public Rect ClipRect { get; }
 
+    /// <summary>The texture to sample with the vertices' coordinates, or null for plain colour.</summary>
+    public Texture? Texture => Graphic.MainTexture;
+
     /// <summary>The mesh's vertices (for <see cref="UIDrawKind.Mesh"/>).</summary>
     public ReadOnlySpan<UIVertex> Vertices => Kind == UIDrawKind.Mesh ? Graphic.Mesh.Vertices : default;
 

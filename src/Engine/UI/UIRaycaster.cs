@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>Finds the graphics under a screen point on the screen canvases, top-most first.</summary>
