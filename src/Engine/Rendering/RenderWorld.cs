@@ -36,7 +36,7 @@ public static class RenderWorld
             if (r.CastBlobShadow)
             {
                 var b = r.WorldBounds;
-                frame.BlobShadows.Add(new BlobShadowInfo(new Vector3(b.Center.X, b.Min.Y, b.Center.Z), MathF.Max(b.Extents.X, b.Extents.Z), 0.35f, 30f));
+                frame.BlobShadows.Add(new BlobShadowInfo(new Vector3(b.Center.X, b.Min.Y, b.Center.Z), MathF.Max(b.Extents.X, b.Extents.Z), BlobShadow.DefaultOpacity, BlobShadow.DefaultMaxDistance));
             }
         }
         for (int i = 0; i < particleSystems.Count; i++)
