@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SurfaceShader toon = new(lit: true);
     private readonly SurfaceShader flat = new(lit: false);
     private readonly BlobShadowPass shadows;
+    private readonly ParticlePass particles = new();
     private readonly Dictionary<BatchKey, InstanceBatch> batchMap = new();
     private readonly List<KeyValuePair<BatchKey, InstanceBatch>> active = new();
     private readonly List<BatchKey> staleScratch = new();
@@ -69,12 +70,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.EndTextureMode();
             }
         }
+        bool drewWindow = false;
         for (int i = 0; i < cameras.Count; i++)
         {
             if (cameras[i].TargetTexture is null)
             {
                 RenderCamera(cameras[i], windowWidth, windowHeight);
+                drewWindow = true;
             }
+        }
+        if (!drewWindow)
+        {
+            // Between scenes there may be no camera: show an empty sky rather than a stale frame.
+            Raylib.DrawRectangleGradientV(0, 0, windowWidth, windowHeight, Sky.Top, Sky.Horizon);
         }
         EndFrame();
     }
@@ -105,6 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawOpaque();
         shadows.Draw(frame.BlobShadows, GroundProbe, frustum);
         DrawTransparent();
+        particles.Draw(frame.ParticleSystems, camera, textures, frustum);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(GlCullBack);
@@ -316,6 +325,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batchMap.Clear();
         meshes.Dispose();
         shadows.Dispose();
+        particles.Dispose();
         toon.Dispose();
         flat.Dispose();
     }
