@@ -8,27 +8,6 @@ public class RenderWorldTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private sealed record Layer(int SortingOrder) : IRenderLayer;
-
-    [Fact]
-    public void Layers_are_listed_by_sorting_order_until_withdrawn()
-    {
-        var hud = new Layer(10);
-        var popup = new Layer(20);
-        var tags = new Layer(-5);
-        RenderWorld.AddLayer(popup);
-        RenderWorld.AddLayer(hud);
-        RenderWorld.AddLayer(tags);
-        RenderWorld.AddLayer(hud);
-        var frame = new RenderFrame();
-        RenderWorld.Collect(frame);
-        Assert.Equal<IRenderLayer>([tags, hud, popup], frame.Layers);
-
-        RenderWorld.RemoveLayer(hud);
-        RenderWorld.Collect(frame);
-        Assert.Equal<IRenderLayer>([tags, popup], frame.Layers);
-    }
-
     [Fact]
     public void Particle_systems_are_listed_while_they_have_particles_and_the_first_light_lights_the_frame()
     {
@@ -49,14 +28,12 @@ public class RenderWorldTests : IDisposable
     public void A_reset_engine_forgets_everything_registered()
     {
         new GameObject("cam").AddComponent<Camera>().TaggedMain = true;
-        RenderWorld.AddLayer(new Layer(0));
         Screen.SetSize(1080, 1920);
         Runtime.Reset();
 
         var frame = new RenderFrame();
         RenderWorld.Collect(frame);
         Assert.Empty(frame.Cameras);
-        Assert.Empty(frame.Layers);
         Assert.Null(Camera.Main);
         Assert.Equal(Screen.DefaultWidth, Screen.Width);
     }
