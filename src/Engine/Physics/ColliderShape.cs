@@ -21,6 +21,18 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Owner { get; }
 
+    /// <summary>The grid cells this static shape is filed under.</summary>
+    public CellRange Cells;
+
+    /// <summary>The last query that looked at this shape, to see it once when it lies in several cells.</summary>
+    public int QueryStamp;
+
+    /// <summary>For a character's capsule: the step whose tile contacts <see cref="CapsuleTileContacts"/> made.</summary>
+    public int AnalyticStep = -1;
+
+    /// <summary>For a static shape: whether it stands along the world's Y axis (set whenever its body is placed).</summary>
+    public bool Upright;
+
     public ShapeKind Kind { get; }
 
     /// <summary>Scaled dimensions, as <see cref="ShapeMath.Closest"/> reads them.</summary>
@@ -46,6 +58,12 @@ internal sealed class ColliderShape : TransformedShape
         var bodyRotation = body.Orientation.ToNumerics();
         center = body.Position.ToNumerics() + Vector3.Transform(LocalCenter, bodyRotation);
         rotation = bodyRotation * LocalRotation;
+    }
+
+    public void RefreshUpright()
+    {
+        GetWorldPose(out _, out var rotation);
+        Upright = MathF.Abs(Vector3.Transform(Vector3.UnitY, rotation).Y) > CapsuleTileContacts.UprightCosine;
     }
 
     /// <summary>Whether a query with this layer mask and trigger choice may see the shape.</summary>

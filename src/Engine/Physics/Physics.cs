@@ -136,6 +136,9 @@ public static class Physics
 
     internal static bool LayersCollide(int layer1, int layer2) => (layerMasks[layer1] & (1u << layer2)) != 0;
 
+    /// <summary>The layers that collide with a layer, as a mask.</summary>
+    internal static int CollisionMask(int layer) => (int)layerMasks[layer];
+
     /// <summary>Drops the world and restores the default settings (the runtime's reset).</summary>
     internal static void Reset()
     {

@@ -17,7 +17,7 @@ internal sealed class PhysicsBody
         Body.Restitution = 0f;
         Body.Damping = (0f, 0f);
         Body.AffectedByGravity = false;
-        Body.MotionType = motion;
+        SetMotion(motion);
         Body.BeginCollide += OnBeginCollide;
         Body.EndCollide += OnEndCollide;
     }
@@ -25,6 +25,13 @@ internal sealed class PhysicsBody
     public PhysicsWorld World { get; }
 
     public RigidBody Body { get; }
+
+    /// <summary>Statics fall asleep at once, so the step skips them; moving bodies never sleep.</summary>
+    public void SetMotion(MotionType motion)
+    {
+        Body.MotionType = motion;
+        Body.DeactivationTime = motion == MotionType.Static ? TimeSpan.Zero : TimeSpan.MaxValue;
+    }
 
     public void SetPose(Vector3 position, Quaternion rotation)
     {

@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -12,6 +13,7 @@ internal sealed class PhysicsWorld : IDisposable
 {
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> offsetColliders = new();
+    private readonly List<ColliderShape> movingShapes = new();
     private readonly List<Collider> rebuildScratch = new();
     private readonly List<Collider> adoptScratch = new();
     private readonly Dictionary<(float, float), HexPrismShape> hexShapes = new();
@@ -25,12 +27,14 @@ internal sealed class PhysicsWorld : IDisposable
         {
             SolveMode = SolveMode.Deterministic,
             Gravity = JVector.Zero,
-            AllowDeactivation = false,
+            AllowDeactivation = true,
         };
+        Jitter.DynamicTree.Filter = PairFilter;
         Contacts = new ContactTracker(this);
         Queries = new SceneQueries(this);
-        Jitter.NarrowPhaseFilter = new SeamFilter(Contacts);
-        Jitter.BroadPhaseFilter = new LayerFilter();
+        CapsuleTiles = new CapsuleTileContacts(this);
+        Jitter.NarrowPhaseFilter = new TriggerFilter(Contacts);
+        Jitter.BroadPhaseFilter = new PairFilter(this);
         syncedGlobalVersion = Transform.GlobalVersion - 1;
     }
 
@@ -40,12 +44,19 @@ internal sealed class PhysicsWorld : IDisposable
 
     public SceneQueries Queries { get; }
 
+    public CapsuleTileContacts CapsuleTiles { get; }
+
     public bool IsDisposed { get; private set; }
 
     /// <summary>Steps taken so far.</summary>
     public int StepIndex { get; private set; }
 
     public int StaticCount => staticCount;
+
+    public StaticGrid Grid { get; } = new();
+
+    /// <summary>The shapes of colliders that belong to rigidbodies.</summary>
+    public List<ColliderShape> MovingShapes => movingShapes;
 
     public void Dispose()
     {
@@ -141,11 +152,13 @@ internal sealed class PhysicsWorld : IDisposable
             rb.Colliders.Remove(c);
             rb.ApplyMass();
             if (c.SyncIndex >= 0) offsetColliders.Remove(c);
+            movingShapes.Remove(shape);
             c.Attached = null;
         }
         else
         {
             c.StaticBody!.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            Grid.Remove(shape);
             RemoveStaticEntry(c);
         }
         c.SyncIndex = -1;
@@ -166,20 +179,8 @@ internal sealed class PhysicsWorld : IDisposable
     {
         uint global = Transform.GlobalVersion;
         if (global == syncedGlobalVersion) return;
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var rb = bodies[i];
-            var t = rb.Transform;
-            if (t.Version == rb.SyncedVersion) continue;
-            rb.PullPose(t.Position, t.Rotation);
-            rb.SyncedVersion = t.Version;
-        }
         rebuildScratch.Clear();
-        for (int i = 0; i < offsetColliders.Count; i++)
-        {
-            var c = offsetColliders[i];
-            if (c.Transform.Version != c.SyncedVersion) RefreshOffset(c);
-        }
+        SyncBodies();
         var entries = statics;
         for (int i = 0; i < staticCount; i++)
         {
@@ -191,11 +192,33 @@ internal sealed class PhysicsWorld : IDisposable
             var rotation = t.Rotation;
             e.Version = t.Version;
             if (t.LossyScale != c.ShapeScale) rebuildScratch.Add(c);
-            else c.StaticBody!.SetPose(position, rotation);
+            else
+            {
+                c.StaticBody!.SetPose(position, rotation);
+                c.Shape!.RefreshUpright();
+                Grid.Update(c.Shape);
+            }
         }
         for (int i = 0; i < rebuildScratch.Count; i++) RebuildCollider(rebuildScratch[i]);
         rebuildScratch.Clear();
         syncedGlobalVersion = global;
+    }
+
+    /// <summary>
+    /// Moves a rigidbody and its transform together. Only bodies can sit below a live rigidbody's transform, so the
+    /// static colliders need no look afterwards: game code that turns its characters this way keeps queries cheap.
+    /// </summary>
+    public void Teleport(Rigidbody rb, Vector3 position, Quaternion rotation)
+    {
+        Sync();
+        var t = rb.Transform;
+        if (t.Rotation != rotation) t.Rotation = rotation;
+        if (t.Position != position) t.Position = position;
+        rebuildScratch.Clear();
+        SyncBodies();
+        for (int i = 0; i < rebuildScratch.Count; i++) RebuildCollider(rebuildScratch[i]);
+        rebuildScratch.Clear();
+        syncedGlobalVersion = Transform.GlobalVersion;
     }
 
     public void Step(float dt)
@@ -204,6 +227,7 @@ internal sealed class PhysicsWorld : IDisposable
         Sync();
         var gravity = Physics.Gravity;
         for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, gravity);
+        CapsuleTiles.Run();
         Jitter.Step(dt, false);
         bool untouched = Transform.GlobalVersion == syncedGlobalVersion;
         for (int i = 0; i < bodies.Count; i++)
@@ -215,6 +239,30 @@ internal sealed class PhysicsWorld : IDisposable
         if (untouched) syncedGlobalVersion = Transform.GlobalVersion;
         StepIndex++;
         Contacts.Deliver();
+    }
+
+    private void SyncBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.Transform;
+            if (t.Version == rb.SyncedVersion) continue;
+            rb.PullPose(t.Position, t.Rotation);
+            rb.SyncedVersion = t.Version;
+        }
+        for (int i = 0; i < offsetColliders.Count; i++)
+        {
+            var c = offsetColliders[i];
+            if (c.Transform.Version != c.SyncedVersion) RefreshOffset(c);
+        }
+    }
+
+    // Same body and static against static never need a contact test.
+    private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!World.DefaultDynamicTreeFilter(a, b)) return false;
+        return a is not ColliderShape sa || b is not ColliderShape sb || sa.Owner.Attached is not null || sb.Owner.Attached is not null;
     }
 
     // A transform bumps its version only when it goes from clean to dirty: read it clean before remembering it.
@@ -233,6 +281,7 @@ internal sealed class PhysicsWorld : IDisposable
         handle.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
         rb.ApplyMass();
         rb.Colliders.Add(c);
+        movingShapes.Add(c.Shape!);
         c.Attached = rb;
         if (ct != rt)
         {
@@ -251,6 +300,8 @@ internal sealed class PhysicsWorld : IDisposable
         c.StaticBody.SetPose(position, rotation);
         PrepareShape(c, position, rotation);
         c.StaticBody.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        c.Shape!.RefreshUpright();
+        Grid.Add(c.Shape);
         c.Attached = null;
         if (staticCount == statics.Length) Array.Resize(ref statics, statics.Length * 2);
         statics[staticCount] = new SyncEntry { Transform = t, Version = t.Version, Collider = c };

@@ -54,6 +54,33 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>
+    /// The body's position; setting it moves body and transform together, and unlike a transform write it leaves the
+    /// static colliders' sync untouched (prefer it for objects moved or turned every step).
+    /// </summary>
+    public Vector3 Position
+    {
+        get
+        {
+            if (World is null) return Transform.Position;
+            World.Sync();
+            return Handle!.Body.Position.ToNumerics();
+        }
+        set => MoveTo(value, Rotation);
+    }
+
+    /// <summary>The body's rotation; setting it turns body and transform together, as <see cref="Position"/> does.</summary>
+    public Quaternion Rotation
+    {
+        get
+        {
+            if (World is null) return Transform.Rotation;
+            World.Sync();
+            return Handle!.Body.Orientation.ToNumerics();
+        }
+        set => MoveTo(Position, value);
+    }
+
     /// <summary>Mass in kilograms (kept above zero).</summary>
     public float Mass
     {
@@ -151,6 +178,13 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    private void MoveTo(Vector3 position, Quaternion rotation)
+    {
+        if (!float.IsFinite(position.X + position.Y + position.Z) || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)) return;
+        if (World is not null) World.Teleport(this, position, rotation);
+        else Transform.SetPositionAndRotation(position, rotation);
+    }
+
     protected internal override void OnEnable() => Physics.World.AddRigidbody(this);
 
     protected internal override void OnDisable() => World?.RemoveRigidbody(this);
@@ -180,7 +214,7 @@ public sealed class Rigidbody : Behaviour
     internal void ApplyMotion()
     {
         var body = Handle!.Body;
-        body.MotionType = World is null ? MotionType.Static : isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Handle.SetMotion(World is null ? MotionType.Static : isKinematic ? MotionType.Kinematic : MotionType.Dynamic);
         if (body.MotionType == MotionType.Static) return;
         bool moving = body.MotionType == MotionType.Dynamic;
         body.Velocity = moving ? velocity.ToJitter() : JVector.Zero;

@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 namespace Engine;
 
 /// <summary>
-/// Ray, sphere and box casts and sphere overlaps: the dynamic tree finds the candidates, then each is tested exactly
+/// Ray, sphere and box casts and sphere overlaps: a static grid (or Jitter's tree, for large regions) finds the candidates, then each is tested exactly
 /// (our own closest-point math for rays, spheres and overlaps, Jitter's sweep for boxes). Nothing is allocated.
 /// </summary>
 internal sealed class SceneQueries
@@ -121,11 +121,23 @@ internal sealed class SceneQueries
 
     public void Release(int count) => Array.Clear(candidates, 0, count);
 
+    /// <summary>Small regions: the static grid plus the few moving shapes; large ones: Jitter's tree.</summary>
     private int Gather(Vector3 min, Vector3 max, int layerMask, bool hitTriggers)
     {
         var sink = new CandidateSink { Items = candidates, LayerMask = layerMask, HitTriggers = hitTriggers };
-        var box = new JBoundingBox(min.ToJitter(), max.ToJitter());
-        world.Jitter.DynamicTree.Query(ref sink, box);
+        if (world.Grid.Query(min, max, ref sink))
+        {
+            var jmin = min.ToJitter();
+            var jmax = max.ToJitter();
+            var moving = world.MovingShapes;
+            for (int i = 0; i < moving.Count; i++)
+                if (StaticGrid.Overlaps(moving[i], jmin, jmax)) sink.Add(moving[i]);
+        }
+        else
+        {
+            var box = new JBoundingBox(min.ToJitter(), max.ToJitter());
+            world.Jitter.DynamicTree.Query(ref sink, box);
+        }
         candidates = sink.Items;
         return sink.Count;
     }
