@@ -127,5 +127,11 @@ internal static class CoroutineScheduler
     {
         co.Finish();
         co.Owner.ForgetCoroutine(co);
+        // A routine waiting on this one goes on in the same frame, as if the two were one sequence.
+        for (int i = 0; i < running.Count; i++)
+        {
+            var waiter = running[i];
+            if (!waiter.IsDone && ReferenceEquals(waiter.Waiting, co)) Advance(waiter);
+        }
     }
 }

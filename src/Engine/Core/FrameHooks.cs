@@ -13,9 +13,9 @@ internal sealed class FrameHooks
 
     private FrameHooks(Type type)
     {
-        Update = Overrides(type, nameof(Behaviour.Update));
-        FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
-        LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
+        Update = Overrides(type, "Update");
+        FixedUpdate = Overrides(type, "FixedUpdate");
+        LateUpdate = Overrides(type, "LateUpdate");
     }
 
     public static FrameHooks For(Type type)

@@ -179,17 +179,7 @@ public static class Runtime
     {
         try
         {
-            switch (hook)
-            {
-                case Hook.Awake: b.Awake(); break;
-                case Hook.OnEnable: b.OnEnable(); break;
-                case Hook.Start: b.Start(); break;
-                case Hook.FixedUpdate: b.FixedUpdate(); break;
-                case Hook.Update: b.Update(); break;
-                case Hook.LateUpdate: b.LateUpdate(); break;
-                case Hook.OnDisable: b.OnDisable(); break;
-                case Hook.OnDestroy: b.OnDestroy(); break;
-            }
+            b.RunHook(hook);
         }
         catch (Exception e)
         {
@@ -229,15 +219,15 @@ public static class Runtime
     }
 
     /// <summary>Tells every running behaviour that the application was paused or resumed.</summary>
-    public static void NotifyPause(bool paused) => Broadcast(b => b.OnApplicationPause(paused));
+    public static void NotifyPause(bool paused) => Broadcast(b => b.RunPause(paused));
 
     /// <summary>Tells every running behaviour that the application gained or lost focus.</summary>
-    public static void NotifyFocus(bool focused) => Broadcast(b => b.OnApplicationFocus(focused));
+    public static void NotifyFocus(bool focused) => Broadcast(b => b.RunFocus(focused));
 
     /// <summary>Tells every running behaviour that the application quits, then raises <see cref="Quitting"/>.</summary>
     public static void NotifyQuit()
     {
-        Broadcast(static b => b.OnApplicationQuit());
+        Broadcast(static b => b.RunQuit());
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Error($"Exception while quitting: {e}"); }
     }

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>The GL programs of one surface look (soft toon or flat), each in a per-object and an instanced form.</summary>
+/// <remarks>
+/// The toon look: one directional light, ambient, a base colour and a shadow tint for faces turned from the light.
+/// The per-object program takes both colours as uniforms; the instanced one reads its model matrix and colours from
+/// per-instance attributes. raylib 5.5's DrawMeshInstanced binds the instance matrices to the attribute location
+/// stored in the model-matrix slot, so that slot is pointed at <c>instanceTransform</c>, and the shader must really
+/// read it; the instance attributes sit above raylib's fixed mesh attributes (0..8).
+/// </remarks>
+internal sealed class SurfaceShader : IDisposable
+{
+    public const int InstanceTransformLocation = 9;
+    public const int InstanceColorLocation = 13;
+    public const int InstanceShadowLocation = 14;
+
+    private const string ToonLighting = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        vec3 shade(vec3 normal, vec3 baseColor, vec3 shadowTint)
+        {
+            float ndl = dot(normalize(normal), -lightDir);
+            float lit = smoothstep(-0.05, 0.30, ndl);
+            float soft = 0.82 + 0.18 * clamp(ndl, 0.0, 1.0);
+            vec3 light = mix(shadowTint, vec3(soft), lit) * lightColor;
+            return baseColor * (light + ambientColor);
+        }
+        """;
+
+    private const string FlatLighting = """
+        vec3 shade(vec3 normal, vec3 baseColor, vec3 shadowTint)
+        {
+            return baseColor;
+        }
+        """;
+
+    private const string PerObjectVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec4 shadowColor;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragShadow;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragColor = vertexColor * colDiffuse;
+            fragShadow = shadowColor.rgb;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 9) in mat4 instanceTransform;
+        layout(location = 13) in vec4 instanceColor;
+        layout(location = 14) in vec4 instanceShadow;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragShadow;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragColor = vertexColor * instanceColor;
+            fragShadow = instanceShadow.rgb;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentHead = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragShadow;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        """;
+
+    private const string FragmentMain = """
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 color = fragColor * texel;
+            finalColor = vec4(shade(fragNormal, color.rgb, fragShadow), color.a);
+        }
+        """;
+
+    private readonly Program perObject;
+    private readonly Program instanced;
+
+    /// <summary>Compiles the programs: toon-lit when <paramref name="lit"/>, flat colour otherwise.</summary>
+    public SurfaceShader(bool lit)
+    {
+        string fragment = FragmentHead + "\n" + (lit ? ToonLighting : FlatLighting) + "\n" + FragmentMain;
+        perObject = new Program(Raylib.LoadShaderFromMemory(PerObjectVertex, fragment));
+        instanced = new Program(Raylib.LoadShaderFromMemory(InstancedVertex, fragment));
+        int transformLocation = Raylib.GetShaderLocationAttrib(instanced.Shader, "instanceTransform");
+        unsafe
+        {
+            instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = transformLocation;
+        }
+        ShadowColorLocation = Raylib.GetShaderLocation(perObject.Shader, "shadowColor");
+        uint fallback = Rlgl.GetShaderIdDefault();
+        IsValid = perObject.Shader.Id != fallback && instanced.Shader.Id != fallback
+            && transformLocation == InstanceTransformLocation;
+    }
+
+    /// <summary>False when the driver refused a program (raylib then hands back its default shader).</summary>
+    public bool IsValid { get; }
+
+    public Shader PerObject => perObject.Shader;
+    public Shader Instanced => instanced.Shader;
+    public int ShadowColorLocation { get; }
+
+    /// <summary>Sets the light for both programs; call once per camera pass.</summary>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        var dir = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : -Vector3.UnitY;
+        perObject.SetLight(dir, color, ambient);
+        instanced.SetLight(dir, color, ambient);
+    }
+
+    /// <summary>The shadow tint of the next per-object draw.</summary>
+    public void SetShadowColor(Vector4 color) =>
+        Raylib.SetShaderValue(perObject.Shader, ShadowColorLocation, color, ShaderUniformDataType.Vec4);
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(perObject.Shader);
+        Raylib.UnloadShader(instanced.Shader);
+    }
+
+    private readonly struct Program
+    {
+        private readonly int lightDir;
+        private readonly int lightColor;
+        private readonly int ambientColor;
+
+        public Program(Shader shader)
+        {
+            Shader = shader;
+            lightDir = Raylib.GetShaderLocation(shader, "lightDir");
+            lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
+        }
+
+        public Shader Shader { get; }
+
+        public void SetLight(Vector3 dir, Vector3 color, Vector3 ambient)
+        {
+            if (lightDir < 0)
+            {
+                return;
+            }
+            Raylib.SetShaderValue(Shader, lightDir, dir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, lightColor, color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, ambientColor, ambient, ShaderUniformDataType.Vec3);
+        }
+    }
+}
