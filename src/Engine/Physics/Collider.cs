@@ -55,11 +55,11 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the shape after a change of size; the collider's contacts start over.</summary>
     protected void GeometryChanged() => World?.RebuildCollider(this);
 
-    protected internal sealed override void OnEnable() => Physics.World.AddCollider(this);
+    protected sealed override void OnEnable() => Physics.World.AddCollider(this);
 
-    protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
+    protected sealed override void OnDisable() => World?.RemoveCollider(this);
 
-    protected internal sealed override void OnDestroy()
+    protected sealed override void OnDestroy()
     {
         StaticBody?.Destroy();
         StaticBody = null;

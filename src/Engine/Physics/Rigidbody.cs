@@ -185,11 +185,11 @@ public sealed class Rigidbody : Behaviour
         else Transform.SetPositionAndRotation(position, rotation);
     }
 
-    protected internal override void OnEnable() => Physics.World.AddRigidbody(this);
+    protected override void OnEnable() => Physics.World.AddRigidbody(this);
 
-    protected internal override void OnDisable() => World?.RemoveRigidbody(this);
+    protected override void OnDisable() => World?.RemoveRigidbody(this);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Handle?.Destroy();
         Handle = null;
