@@ -1,0 +1,171 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>Parses the game's command line; a bad value yields a one-line message for exit code 2.</summary>
+internal sealed class LaunchCommandLine
+{
+    public const int BadUsageExitCode = 2;
+    public const int MinWindowSize = 160;
+    public const int MaxWindowSize = 8192;
+
+    private readonly RootCommand root = new("Crumble Crowd: a party game of crumbling hexagon floors.");
+
+    private readonly Option<string> level = new("--level")
+    {
+        Description = "Start at level N (1-based), or 'last' for the final level.", HelpName = "N|last",
+    };
+
+    private readonly Option<int?> seed = new("--seed") { Description = "Seed for all game randomness.", HelpName = "S" };
+    private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the AI steer the player." };
+    private readonly Option<bool> headless = new("--headless")
+    {
+        Description = "No window: run the game loop at a fixed 1/60 s step as fast as possible.",
+    };
+
+    private readonly Option<int?> frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+    private readonly Option<string> screenshot = new("--screenshot")
+    {
+        Description = "Save the last frame as a PNG.", HelpName = "PATH",
+    };
+
+    private readonly Option<string> dataDir = new("--data-dir")
+    {
+        Description = "Folder for settings, saves, logs and screenshots.", HelpName = "DIR",
+    };
+
+    private readonly Option<bool> offline = new("--offline") { Description = "Behave as if there were no network." };
+    private readonly Option<bool> noAds = new("--no-ads") { Description = "Report that no advert is available." };
+    private readonly Option<bool> mute = new("--mute") { Description = "Start with sound off." };
+    private readonly Option<string> font = new("--font") { Description = "TTF font for the UI.", HelpName = "PATH" };
+    private readonly Option<int> width = new("--width")
+    {
+        Description = "Window width in pixels.", HelpName = "PX", DefaultValueFactory = _ => LaunchOptions.DefaultWidth,
+    };
+
+    private readonly Option<int> height = new("--height")
+    {
+        Description = "Window height in pixels.", HelpName = "PX", DefaultValueFactory = _ => LaunchOptions.DefaultHeight,
+    };
+
+    private readonly Option<bool> showcase = new("--showcase") { Description = "Show the rendering showcase scene." };
+    private readonly Option<int?> benchTiles = new("--bench-tiles")
+    {
+        Description = "Run the tile drawing benchmark with N tiles.", HelpName = "N",
+    };
+
+    private readonly Option<string> benchMode = new("--bench-mode")
+    {
+        Description = "How the benchmark draws: instanced, merged or per-object.", HelpName = "MODE",
+        DefaultValueFactory = _ => "instanced",
+    };
+
+    private readonly Option<bool> noVsync = new("--no-vsync") { Description = "Do not wait for the display." };
+
+    public LaunchCommandLine()
+    {
+        benchMode.AcceptOnlyFromAmong("instanced", "merged", "per-object");
+        level.Validators.Add(r =>
+        {
+            string? text = r.GetValueOrDefault<string>();
+            if (text is not null && !text.Equals("last", StringComparison.OrdinalIgnoreCase)
+                && (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1))
+            {
+                r.AddError($"--level takes a level number from 1 or 'last', not '{text}'.");
+            }
+        });
+        foreach (var option in new Option[]
+                 {
+                     level, seed, autoplay, headless, frames, screenshot, dataDir, offline, noAds, mute, font, width,
+                     height, showcase, benchTiles, benchMode, noVsync,
+                 })
+        {
+            root.Options.Add(option);
+        }
+    }
+
+    /// <summary>The outcome of parsing: options to run with, help to print, or an error line.</summary>
+    public readonly record struct Outcome(LaunchOptions? Options, string? Error, ParseResult Result)
+    {
+        public bool IsHelp => Options is null && Error is null;
+    }
+
+    public Outcome Parse(IReadOnlyList<string> args)
+    {
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            return new Outcome(null, OneLine(result.Errors[0].Message), result);
+        }
+        if (result.Action is HelpAction)
+        {
+            return new Outcome(null, null, result);
+        }
+
+        string? levelText = result.GetValue(level);
+        bool last = levelText is not null && levelText.Equals("last", StringComparison.OrdinalIgnoreCase);
+        var options = new LaunchOptions
+        {
+            Level = levelText is null || last ? null : int.Parse(levelText, CultureInfo.InvariantCulture),
+            LastLevel = last,
+            Seed = result.GetValue(seed),
+            Autoplay = result.GetValue(autoplay),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            ScreenshotPath = result.GetValue(screenshot),
+            DataDir = result.GetValue(dataDir),
+            Offline = result.GetValue(offline),
+            NoAds = result.GetValue(noAds),
+            Mute = result.GetValue(mute),
+            FontPath = result.GetValue(font),
+            Width = result.GetValue(width),
+            Height = result.GetValue(height),
+            Showcase = result.GetValue(showcase),
+            BenchTiles = result.GetValue(benchTiles),
+            BenchMode = result.GetValue(benchMode) switch
+            {
+                "merged" => BenchMode.Merged,
+                "per-object" => BenchMode.PerObject,
+                _ => BenchMode.Instanced,
+            },
+            NoVsync = result.GetValue(noVsync),
+        };
+
+        string? conflict = Conflict(options);
+        return conflict is null ? new Outcome(options, null, result) : new Outcome(null, conflict, result);
+    }
+
+    private static string? Conflict(LaunchOptions o)
+    {
+        string? range = AtLeast("--frames", o.Frames, 1) ?? AtLeast("--bench-tiles", o.BenchTiles, 1)
+            ?? InRange("--width", o.Width, MinWindowSize, MaxWindowSize)
+            ?? InRange("--height", o.Height, MinWindowSize, MaxWindowSize);
+        if (range is not null)
+        {
+            return range;
+        }
+        if (o.Headless && (o.Showcase || o.BenchTiles is not null || o.ScreenshotPath is not null))
+        {
+            return "--headless has no window: it cannot be combined with --showcase, --bench-tiles or --screenshot.";
+        }
+        if (o.Showcase && o.BenchTiles is not null)
+        {
+            return "--showcase and --bench-tiles are separate scenes: pick one.";
+        }
+        if (o.ScreenshotPath is not null && string.IsNullOrWhiteSpace(Path.GetFileName(o.ScreenshotPath)))
+        {
+            return $"--screenshot needs a file name, not '{o.ScreenshotPath}'.";
+        }
+        return null;
+    }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+
+    private static string? AtLeast(string name, int? value, int min) =>
+        value < min ? $"{name} must be at least {min}, not {value}." : null;
+
+    private static string? InRange(string name, int value, int min, int max) =>
+        value < min || value > max ? $"{name} must be between {min} and {max}, not {value}." : null;
+}

@@ -1,0 +1,37 @@
+namespace Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>1-based level to start at, or null for the stored progress.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Start at the final level.</summary>
+    public bool LastLevel { get; init; }
+
+    public int? Seed { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames (null: run until closed).</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+    public string? DataDir { get; init; }
+    public bool Offline { get; init; }
+    public bool NoAds { get; init; }
+    public bool Mute { get; init; }
+    public string? FontPath { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Showcase { get; init; }
+
+    /// <summary>Tile count of the draw benchmark (null: no benchmark).</summary>
+    public int? BenchTiles { get; init; }
+
+    public BenchMode BenchMode { get; init; } = BenchMode.Instanced;
+    public bool NoVsync { get; init; }
+}

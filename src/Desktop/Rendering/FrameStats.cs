@@ -1,0 +1,60 @@
+namespace Desktop.Rendering;
+
+/// <summary>Frame times and draw calls collected over a run, summarised at exit.</summary>
+internal sealed class FrameStats
+{
+    private double[] frameMs;
+    private long drawCalls;
+
+    public FrameStats(int expectedFrames = 1024)
+    {
+        frameMs = new double[Math.Max(16, expectedFrames)];
+    }
+
+    public int Count { get; private set; }
+
+    public void Add(double milliseconds, int frameDrawCalls)
+    {
+        if (Count == frameMs.Length)
+        {
+            Array.Resize(ref frameMs, frameMs.Length * 2);
+        }
+        frameMs[Count++] = milliseconds;
+        drawCalls += frameDrawCalls;
+    }
+
+    public double MeanMs
+    {
+        get
+        {
+            double sum = 0;
+            for (int i = 0; i < Count; i++)
+            {
+                sum += frameMs[i];
+            }
+            return Count == 0 ? 0 : sum / Count;
+        }
+    }
+
+    /// <summary>The frame time that 95 % of frames stayed at or under (nearest rank).</summary>
+    public double P95Ms
+    {
+        get
+        {
+            if (Count == 0)
+            {
+                return 0;
+            }
+            var sorted = frameMs.AsSpan(0, Count).ToArray();
+            Array.Sort(sorted);
+            int rank = (int)Math.Ceiling(0.95 * Count);
+            return sorted[Math.Clamp(rank, 1, Count) - 1];
+        }
+    }
+
+    public double DrawCallsPerFrame => Count == 0 ? 0 : (double)drawCalls / Count;
+
+    public string Summary(string label) =>
+        FormattableString.Invariant(
+            $"{label}: {Count} frames, mean {MeanMs:0.00} ms, p95 {P95Ms:0.00} ms, {DrawCallsPerFrame:0.#} draw calls per frame");
+}

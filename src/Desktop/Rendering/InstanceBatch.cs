@@ -1,0 +1,104 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>Instances of one mesh with one material, drawn in a single call with a colour and shadow tint each.</summary>
+/// <remarks>
+/// The matrices go through raylib's DrawMeshInstanced; the colours live in a buffer of this batch that is wired
+/// into the mesh's vertex array (locations 13 and 14, divisor 1) right before the draw, so several batches can
+/// share a mesh.
+/// </remarks>
+internal sealed unsafe class InstanceBatch : IDisposable
+{
+    private const int GlUnsignedByte = 0x1401;
+    private const int ColorStride = 8;
+
+    private Matrix4x4[] transforms;
+    private byte[] colors;
+    private uint colorBuffer;
+    private int bufferCapacity;
+
+    public InstanceBatch(int capacity = 64)
+    {
+        transforms = new Matrix4x4[Math.Max(1, capacity)];
+        colors = new byte[transforms.Length * ColorStride];
+    }
+
+    public int Count { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Adds one instance; <paramref name="modelToWorld"/> is in the engine's row-vector form.</summary>
+    public void Add(in Matrix4x4 modelToWorld, Color color, Color shadow)
+    {
+        if (Count == transforms.Length)
+        {
+            Array.Resize(ref transforms, transforms.Length * 2);
+            Array.Resize(ref colors, transforms.Length * ColorStride);
+        }
+        transforms[Count] = Matrix4x4.Transpose(modelToWorld);
+        int c = Count * ColorStride;
+        colors[c] = color.R;
+        colors[c + 1] = color.G;
+        colors[c + 2] = color.B;
+        colors[c + 3] = color.A;
+        colors[c + 4] = shadow.R;
+        colors[c + 5] = shadow.G;
+        colors[c + 6] = shadow.B;
+        colors[c + 7] = shadow.A;
+        Count++;
+    }
+
+    /// <summary>Draws every instance; the material's shader must be <see cref="ToonShader.Instanced"/>.</summary>
+    public void Draw(GpuMesh mesh, Material material)
+    {
+        if (Count == 0)
+        {
+            return;
+        }
+        fixed (byte* data = colors)
+        {
+            if (Count > bufferCapacity)
+            {
+                if (colorBuffer != 0)
+                {
+                    Rlgl.UnloadVertexBuffer(colorBuffer);
+                }
+                bufferCapacity = transforms.Length;
+                colorBuffer = Rlgl.LoadVertexBuffer(data, bufferCapacity * ColorStride, true);
+            }
+            else
+            {
+                Rlgl.UpdateVertexBuffer(colorBuffer, data, Count * ColorStride, 0);
+            }
+        }
+
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(colorBuffer);
+        Rlgl.SetVertexAttribute(ToonShader.InstanceColorLocation, 4, GlUnsignedByte, true, ColorStride, 0);
+        Rlgl.EnableVertexAttribute(ToonShader.InstanceColorLocation);
+        Rlgl.SetVertexAttributeDivisor(ToonShader.InstanceColorLocation, 1);
+        Rlgl.SetVertexAttribute(ToonShader.InstanceShadowLocation, 4, GlUnsignedByte, true, ColorStride, 4);
+        Rlgl.EnableVertexAttribute(ToonShader.InstanceShadowLocation);
+        Rlgl.SetVertexAttributeDivisor(ToonShader.InstanceShadowLocation, 1);
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
+
+        fixed (Matrix4x4* m = transforms)
+        {
+            Raylib.DrawMeshInstanced(mesh.Mesh, material, m, Count);
+        }
+        DrawStats.DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        if (colorBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(colorBuffer);
+            colorBuffer = 0;
+            bufferCapacity = 0;
+        }
+    }
+}

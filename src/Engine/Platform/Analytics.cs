@@ -1,0 +1,14 @@
+namespace Engine.Platform;
+
+/// <summary>The analytics services the game reports to; none until the host installs them.</summary>
+public static class Analytics
+{
+    private static IEventLogAnalytics eventLog = NoEventLogAnalytics.Instance;
+
+    /// <summary>The event-log service.</summary>
+    public static IEventLogAnalytics EventLog
+    {
+        get => eventLog;
+        set => eventLog = value ?? NoEventLogAnalytics.Instance;
+    }
+}

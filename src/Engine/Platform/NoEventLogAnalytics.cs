@@ -1,0 +1,16 @@
+namespace Engine.Platform;
+
+/// <summary>An event log that drops everything (no analytics installed).</summary>
+public sealed class NoEventLogAnalytics : IEventLogAnalytics
+{
+    /// <summary>The shared instance.</summary>
+    public static readonly NoEventLogAnalytics Instance = new();
+
+    public void LogEvent(string name, string parameterName, string parameterValue)
+    {
+    }
+
+    public void SetCurrentScreen(string screenName, string screenClass)
+    {
+    }
+}

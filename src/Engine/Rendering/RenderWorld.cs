@@ -1,0 +1,144 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// What the loaded scenes hold to draw, kept current as components enable and disable, so that a renderer
+/// backend gathers a frame without walking the hierarchy.
+/// </summary>
+public static class RenderWorld
+{
+    private static readonly List<MeshRenderer> renderers = new();
+    private static readonly List<Camera> cameras = new();
+    private static readonly List<Light> lights = new();
+    private static readonly List<BlobShadow> blobShadows = new();
+    private static readonly List<IRenderLayer> layers = new();
+    private static readonly List<ParticleSystem> particleSystems = new();
+    private static readonly List<ParticleSystem> finished = new();
+    private static readonly RenderSystem system = new();
+    private static bool registered;
+
+    internal static List<Camera> CameraList => cameras;
+
+    internal static List<Light> LightList => lights;
+
+    /// <summary>Number of enabled mesh renderers.</summary>
+    public static int RendererCount => renderers.Count;
+
+    /// <summary>Fills a caller-owned frame with the cameras, renderers, shadows, layers and light to draw (no allocation once the lists have grown).</summary>
+    public static void Collect(RenderFrame frame)
+    {
+        frame.Clear();
+        AddCamerasByDepth(frame.Cameras);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null || r.SharedMaterial is null) continue;
+            frame.Renderers.Add(r);
+            if (r.CastBlobShadow)
+            {
+                var b = r.WorldBounds;
+                frame.BlobShadows.Add(new BlobShadowInfo(new Vector3(b.Center.X, b.Min.Y, b.Center.Z), MathF.Max(b.Extents.X, b.Extents.Z), 0.35f, 30f));
+            }
+        }
+        for (int i = 0; i < particleSystems.Count; i++)
+            if (particleSystems[i].ParticleCount > 0) frame.ParticleSystems.Add(particleSystems[i]);
+        for (int i = 0; i < blobShadows.Count; i++) frame.BlobShadows.Add(blobShadows[i].Info);
+        for (int i = 0; i < layers.Count; i++) InsertSorted(frame.Layers, layers[i]);
+        frame.Light = lights.Count > 0 ? lights[0] : null;
+    }
+
+    /// <summary>Registers a layer (a UI canvas) to be listed while it is enabled.</summary>
+    public static void AddLayer(IRenderLayer layer)
+    {
+        EnsureSystem();
+        if (!layers.Contains(layer)) layers.Add(layer);
+    }
+
+    /// <summary>Withdraws a layer.</summary>
+    public static void RemoveLayer(IRenderLayer layer) => layers.Remove(layer);
+
+    internal static void AddCamerasByDepth(List<Camera> results)
+    {
+        int start = results.Count;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int j = results.Count;
+            results.Add(c);
+            while (j > start && results[j - 1].Depth > c.Depth)
+            {
+                results[j] = results[j - 1];
+                j--;
+            }
+            results[j] = c;
+        }
+    }
+
+    private static void InsertSorted(List<IRenderLayer> list, IRenderLayer layer)
+    {
+        int j = list.Count;
+        list.Add(layer);
+        while (j > 0 && list[j - 1].SortingOrder > layer.SortingOrder)
+        {
+            list[j] = list[j - 1];
+            j--;
+        }
+        list[j] = layer;
+    }
+
+    internal static void Add(MeshRenderer r) { EnsureSystem(); renderers.Add(r); }
+    internal static void Remove(MeshRenderer r) => renderers.Remove(r);
+    internal static void Add(Camera c) { EnsureSystem(); cameras.Add(c); }
+    internal static void Remove(Camera c) => cameras.Remove(c);
+    internal static void Add(Light l) { EnsureSystem(); lights.Add(l); }
+    internal static void Remove(Light l) => lights.Remove(l);
+    internal static void Add(BlobShadow b) { EnsureSystem(); blobShadows.Add(b); }
+    internal static void Remove(BlobShadow b) => blobShadows.Remove(b);
+
+    internal static void Add(ParticleSystem p) { EnsureSystem(); particleSystems.Add(p); }
+    internal static void Remove(ParticleSystem p) => particleSystems.Remove(p);
+
+    /// <summary>Advances every enabled particle system by its frame delta; finished effects then run their stop action.</summary>
+    internal static void UpdateParticles()
+    {
+        finished.Clear();
+        for (int i = 0; i < particleSystems.Count; i++)
+        {
+            var p = particleSystems[i];
+            if (p.Simulate(p.FrameDelta) && p.StopAction != ParticleStopAction.None) finished.Add(p);
+        }
+        for (int i = 0; i < finished.Count; i++)
+        {
+            var p = finished[i];
+            if (p.IsDestroyed) continue;
+            if (p.StopAction == ParticleStopAction.Disable) p.GameObject.SetActive(false);
+            else EngineObject.Destroy(p.GameObject);
+        }
+        finished.Clear();
+    }
+
+    internal static void EnsureSystem()
+    {
+        if (registered) return;
+        registered = true;
+        Runtime.AddSystem(system);
+    }
+
+    private sealed class RenderSystem : EngineSystem
+    {
+        public override void LateUpdate() => UpdateParticles();
+
+        public override void Shutdown()
+        {
+            renderers.Clear();
+            cameras.Clear();
+            lights.Clear();
+            blobShadows.Clear();
+            layers.Clear();
+            particleSystems.Clear();
+            finished.Clear();
+            ParticleSystem.ResetSeeds();
+            Screen.Reset();
+            registered = false;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+global using Engine;
+global using Engine.Platform;
+global using Engine.Rendering;
+global using System.Collections;
+global using System.Numerics;
+global using Random = Engine.Random;

@@ -1,0 +1,181 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+/// <summary>
+/// Reads the level records (content/data/levels.json) and checks them before the game uses them. A file that
+/// cannot be used is named in the log with the field at fault, and the game plays its built-in first level.
+/// </summary>
+public static class LevelCatalog
+{
+    public const int MaxCharacters = 32;
+    public const int MaxFloors = 10;
+    public const int MaxGridSize = 40;
+
+    private static readonly JsonSerializerOptions options = new()
+    {
+        IncludeFields = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(), new HexColorJsonConverter() },
+    };
+
+    /// <summary>Where the records ship, next to the game's assembly.</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "data", "levels.json");
+
+    /// <summary>The records of a file in play order, or the built-in first level when the file cannot be used.</summary>
+    public static List<LevelData> Load(string path, IReadOnlyCollection<string> poolIds)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Fallback(path, "the file", $"it cannot be read ({e.Message})");
+        }
+        return Parse(text, path, poolIds);
+    }
+
+    /// <summary>The records of a JSON text (named <paramref name="source"/> in messages), or the built-in first level.</summary>
+    public static List<LevelData> Parse(string text, string source, IReadOnlyCollection<string> poolIds)
+    {
+        List<LevelData?>? levels;
+        try
+        {
+            levels = JsonSerializer.Deserialize<List<LevelData?>>(text, options);
+        }
+        catch (JsonException e)
+        {
+            string line = e.LineNumber is long l ? $" (line {l + 1})" : "";
+            return Fallback(source, string.IsNullOrEmpty(e.Path) ? "$" : e.Path, FirstSentence(e.Message) + line);
+        }
+        if (levels is null || levels.Count == 0) return Fallback(source, "$", "it holds no levels");
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var problem = Check(levels[i], i, poolIds, out string field);
+            if (problem is not null) return Fallback(source, $"$[{i}].{field}".TrimEnd('.'), problem);
+        }
+        var result = new List<LevelData>(levels.Count);
+        for (int i = 0; i < levels.Count; i++) result.Add(levels[i]!);
+        return result;
+    }
+
+    /// <summary>The scene name of the level at a play position (0 = first): "Level01", "Level02", ...</summary>
+    public static string SceneName(int position) => $"Level{position + 1:00}";
+
+    /// <summary>A small first level used when the designer file cannot be read.</summary>
+    public static LevelData BuiltInFirstLevel() => new()
+    {
+        levelID = SceneName(0),
+        characterCount = 5,
+        AIintelligence = 1f,
+        rewardType = ExchangeType.Coin,
+        rewardValue = 20,
+        gridData = new GridData
+        {
+            floors = [new FloorData { gridWidth = 8, gridHeight = 8 }, new FloorData { gridWidth = 8, gridHeight = 8 }, new FloorData { gridWidth = 8, gridHeight = 8 }],
+        },
+    };
+
+    private static string? Check(LevelData? level, int position, IReadOnlyCollection<string> poolIds, out string field)
+    {
+        field = "";
+        if (level is null) return "the level is null";
+        field = "levelID";
+        string expected = SceneName(position);
+        if (level.levelID != expected) return $"must be \"{expected}\" (levels are named in play order), found {Quote(level.levelID)}";
+        field = "characterCount";
+        if (level.characterCount < 2 || level.characterCount > MaxCharacters) return $"must be 2 to {MaxCharacters}, found {level.characterCount}";
+        field = "AIintelligence";
+        if (!float.IsFinite(level.AIintelligence) || level.AIintelligence <= 0 || level.AIintelligence > 20) return $"must be above 0 and at most 20, found {level.AIintelligence}";
+        field = "PowerUpSpawnRatio";
+        if (level.PowerUpSpawnRatio < 0 || level.PowerUpSpawnRatio > 100) return $"must be a percentage 0 to 100, found {level.PowerUpSpawnRatio}";
+        field = "CharacterAIType";
+        if (level.CharacterAIType != CharacterAIType.Hexagon) return $"must be Hexagon (the only AI brain), found {level.CharacterAIType}";
+        field = "rewardType";
+        if (!Enum.IsDefined(level.rewardType)) return $"is not a reward currency: {(int)level.rewardType}";
+        field = "rewardValue";
+        if (level.rewardValue < 0) return $"must not be negative, found {level.rewardValue}";
+        field = "UnlockedPowerUp";
+        if (!Enum.IsDefined(level.UnlockedPowerUp)) return $"is not a power-up: {(int)level.UnlockedPowerUp}";
+        if (level.hasPowerupPanel && level.UnlockedPowerUp == PowerUpType.None) return "must name a power-up (DoubleJump, Umbrealla or Jetpack) when hasPowerupPanel is true";
+        field = "gridData";
+        if (level.gridData is null) return "is missing";
+        var grid = level.gridData;
+        var gridProblem = CheckGrid(grid, poolIds, out string gridField);
+        field = "gridData." + gridField;
+        return gridProblem;
+    }
+
+    private static string? CheckGrid(GridData grid, IReadOnlyCollection<string> poolIds, out string field)
+    {
+        field = "floors";
+        if (grid.floors is null) return "is missing";
+        if (grid.floors.Count == 0 || grid.floors.Count > MaxFloors) return $"must hold 1 to {MaxFloors} floors, found {grid.floors.Count}";
+        for (int f = 0; f < grid.floors.Count; f++)
+        {
+            var floor = grid.floors[f];
+            field = $"floors[{f}]";
+            if (floor is null) return "the floor is null";
+            field = $"floors[{f}].gridWidth";
+            if (floor.gridWidth < 1 || floor.gridWidth > MaxGridSize) return $"must be 1 to {MaxGridSize}, found {floor.gridWidth}";
+            field = $"floors[{f}].gridHeight";
+            if (floor.gridHeight < 1 || floor.gridHeight > MaxGridSize) return $"must be 1 to {MaxGridSize}, found {floor.gridHeight}";
+        }
+        field = "GridSizeFallOutFactor";
+        if (grid.GridSizeFallOutFactor < 0 || grid.GridSizeFallOutFactor > MaxGridSize) return $"must be 0 to {MaxGridSize}, found {grid.GridSizeFallOutFactor}";
+        field = "Gap";
+        if (!float.IsFinite(grid.Gap) || grid.Gap < 0.5f || grid.Gap > 4f) return $"must be 0.5 to 4, found {grid.Gap}";
+        field = "RowOffset";
+        if (grid.RowOffset < 1 || grid.RowOffset > 50) return $"must be 1 to 50, found {grid.RowOffset}";
+        field = "hexPrefabId";
+        if (string.IsNullOrEmpty(grid.hexPrefabId) || !poolIds.Contains(grid.hexPrefabId)) return $"must be a pool id of a tile, found {Quote(grid.hexPrefabId)}";
+        field = "";
+        return null;
+    }
+
+    /// <summary>The most tiles any level places (all floors after shrinking, plus one start tile per character).</summary>
+    public static int MostTiles(IReadOnlyList<LevelData> levels)
+    {
+        int most = 0;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var grid = levels[i].gridData;
+            if (grid?.floors is null || grid.floors.Count == 0) continue;
+            int tiles = levels[i].characterCount;
+            int w = grid.floors[0].gridWidth, h = grid.floors[0].gridHeight;
+            for (int f = 0; f < grid.floors.Count; f++)
+            {
+                if (!grid.HasFallOutFactor) (w, h) = (grid.floors[f].gridWidth, grid.floors[f].gridHeight);
+                else if ((f & 2) != 0) (w, h) = (w - grid.GridSizeFallOutFactor, h - grid.GridSizeFallOutFactor);
+                if (w > 0 && h > 0) tiles += w * h;
+            }
+            most = Math.Max(most, tiles);
+        }
+        return most;
+    }
+
+    /// <summary>The most characters any level holds.</summary>
+    public static int MostCharacters(IReadOnlyList<LevelData> levels)
+    {
+        int most = 0;
+        for (int i = 0; i < levels.Count; i++) most = Math.Max(most, levels[i].characterCount);
+        return most;
+    }
+
+    private static List<LevelData> Fallback(string source, string field, string problem)
+    {
+        Log.Error($"Level data '{source}' is broken at {field}: {problem}. The game plays its built-in first level instead.");
+        return [BuiltInFirstLevel()];
+    }
+
+    private static string Quote(string? s) => s is null ? "null" : $"\"{s}\"";
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

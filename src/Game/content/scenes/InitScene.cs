@@ -1,0 +1,26 @@
+/// <summary>The boot scene: the managers, which live for the whole run, and the boot sequence.</summary>
+public static class InitScene
+{
+    public static void Build(IReadOnlyList<LevelData> levels)
+    {
+        var boot = GameBoot.TakeFirstBoot();
+
+        var root = new GameObject("Managers");
+        root.AddComponent<Managers>();
+        Child(root, "SceneController").AddComponent<SceneController>();
+        Child(root, "LevelManager").AddComponent<LevelManager>().levelDatas = new List<LevelData>(levels);
+        Child(root, "GameManager").AddComponent<GameManager>();
+        Child(root, "AnalitycsManager").AddComponent<AnalitycsManager>();
+        Child(root, "PoolingSystem").AddComponent<PoolingSystem>().SourceObjects = PoolEntries.Create(levels);
+
+        new GameObject("InitManager").AddComponent<InitManager>();
+        if (boot is { AutoStart: true }) new GameObject("AutoStart").AddComponent<MatchAutoStart>();
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        return go;
+    }
+}

@@ -1,0 +1,30 @@
+/// <summary>The pool's entries: one per id that the game asks for, with the template its copies are made from.</summary>
+public static class PoolEntries
+{
+    public const string Tile = "Basic";
+
+    /// <summary>Every id the game requests from the pool.</summary>
+    public static readonly string[] Ids =
+    [
+        Tile, "Character", "PowerUp", "JetpackEffect", "Umbrella", "JumpDust",
+        "ConfettiRain", "ConfettyBlast", "CoinParticleEffect", "EleminateCard", "LeaderboardCard",
+    ];
+
+    /// <summary>The entries for a set of levels: enough tiles and characters for the largest of them.</summary>
+    public static List<SourceObjects> Create(IReadOnlyList<LevelData> levels)
+    {
+        var entries = new List<SourceObjects>(Ids.Length);
+        for (int i = 0; i < Ids.Length; i++)
+        {
+            string id = Ids[i];
+            int count = id switch
+            {
+                Tile => LevelCatalog.MostTiles(levels),
+                "Character" => LevelCatalog.MostCharacters(levels),
+                _ => 0,
+            };
+            entries.Add(new SourceObjects { ID = id, SourcePrefab = PlaceholderTemplates.For(id), MinNumberOfObject = count });
+        }
+        return entries;
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>An event carrying a colour id.</summary>
+public sealed class ColorEvent : GameEvent<string>
+{
+}

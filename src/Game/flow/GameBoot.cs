@@ -1,0 +1,58 @@
+/// <summary>The one entry the hosts (desktop app, tests, benchmarks) use to start the game.</summary>
+public static class GameBoot
+{
+    public const int FirstLevelIndex = 4;
+
+    private static GameOptions? firstBoot;
+
+    /// <summary>The options of the running game.</summary>
+    public static GameOptions Options { get; private set; } = new();
+
+    /// <summary>The level records in play order, as read at the last <see cref="BuildList"/>.</summary>
+    public static IReadOnlyList<LevelData> Levels { get; private set; } = [];
+
+    /// <summary>Reads the level records and returns the build list: "Init", "MainMenu", "UI", "Test", then one scene per level.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList(GameOptions? options = null)
+    {
+        options ??= new GameOptions();
+        var levels = LevelCatalog.Load(options.LevelsFile ?? LevelCatalog.DefaultPath, PoolEntries.Ids);
+        Levels = levels;
+        var list = new List<SceneDefinition>(FirstLevelIndex + levels.Count)
+        {
+            new("Init", _ => InitScene.Build(levels)),
+            new("MainMenu", _ => MainMenuScene.Build()),
+            new("UI", _ => UIScene.Build()),
+            new("Test", _ => LevelScene.Build("Test")),
+        };
+        for (int i = 0; i < levels.Count; i++)
+        {
+            string name = levels[i].levelID!;
+            list.Add(new SceneDefinition(name, _ => LevelScene.Build(name)));
+        }
+        return list;
+    }
+
+    /// <summary>Installs the build list, applies the options and loads the boot scene; the game runs from the next frame.</summary>
+    public static void Start(GameOptions? options = null)
+    {
+        options ??= new GameOptions();
+        Options = options;
+        SceneManager.SetBuildList(BuildList(options));
+        if (options.Seed is int seed) Random.InitState(seed);
+        if (options.StartLevel is int level)
+        {
+            if (level >= 1 && level <= Levels.Count) Settings.SetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex + level - 1);
+            else Log.Error($"There is no level {level}; the game has levels 1 to {Levels.Count} and keeps the stored progress");
+        }
+        firstBoot = options;
+        SceneManager.LoadScene(0, LoadSceneMode.Single);
+    }
+
+    /// <summary>The options whose start-up choices still apply: given once, to the first boot after <see cref="Start"/>.</summary>
+    internal static GameOptions? TakeFirstBoot()
+    {
+        var options = firstBoot;
+        firstBoot = null;
+        return options;
+    }
+}

@@ -1,0 +1,21 @@
+/// <summary>An event with two arguments: listeners run in the order they were added.</summary>
+public class GameEvent<T1, T2>
+{
+    private readonly ListenerList<Action<T1, T2>> listeners = new();
+
+    public void AddListener(Action<T1, T2> listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action<T1, T2> listener) => listeners.Remove(listener);
+
+    public int ListenerCount => listeners.Count;
+
+    public void Invoke(T1 first, T2 second)
+    {
+        var batch = listeners.Snapshot();
+        for (int i = 0; i < batch.Length; i++)
+        {
+            try { batch[i](first, second); }
+            catch (Exception e) { ListenerList<Action<T1, T2>>.Report(batch[i], e); }
+        }
+    }
+}

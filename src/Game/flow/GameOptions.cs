@@ -1,0 +1,18 @@
+/// <summary>How the game is started: the host's command-line choices.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Level number to play first (1 = "Level01"); null keeps the stored progress.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>Seed of all game randomness; null keeps the engine's seed.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Sound on or off at start (stored like the sound button does); Unset keeps the stored choice.</summary>
+    public SoundSetting Sound { get; init; }
+
+    /// <summary>Goes from the menu straight into the first match, as if start were tapped.</summary>
+    public bool AutoStart { get; init; }
+
+    /// <summary>The level records to read; null reads the shipped content/data/levels.json.</summary>
+    public string? LevelsFile { get; init; }
+}

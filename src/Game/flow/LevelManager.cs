@@ -1,0 +1,86 @@
+/// <summary>Knows the loaded level's record and whether its match has started; moves to the same or the next level.</summary>
+public sealed class LevelManager : Singleton<LevelManager>
+{
+    private const int FirstLevelIndex = 4;
+
+    public readonly GameEvent OnLevelStart = new();
+    public readonly GameEvent OnLevelFinish = new();
+
+    public List<LevelData> levelDatas = new();
+
+    public bool isLevelStarted;
+
+    private SceneController? subscribedTo;
+
+    public LevelData? CurrentLevelData { get; set; }
+
+    protected override void OnEnable()
+    {
+        if (Managers.Instance is null) return;
+        subscribedTo = SceneController.Instance;
+        subscribedTo?.OnSceneInfo.AddListener(LoadCurrentLevel);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Managers.Instance is null) return;
+        subscribedTo?.OnSceneInfo.RemoveListener(LoadCurrentLevel);
+        subscribedTo = null;
+    }
+
+    public void LoadCurrentLevel(Scene scene)
+    {
+        for (int i = 0; i < levelDatas.Count; i++)
+        {
+            if (levelDatas[i].levelID != scene.Name)
+            {
+                CurrentLevelData = null;
+                continue;
+            }
+            CurrentLevelData = levelDatas[i];
+            return;
+        }
+    }
+
+    public void StartLevel()
+    {
+        if (isLevelStarted || SceneManager.SceneCount == 0) return;
+        for (int i = 0; i < SceneManager.SceneCount; i++)
+        {
+            var name = SceneManager.GetSceneAt(i).Name;
+            if (!name.Contains("Level", StringComparison.Ordinal) && !name.Contains("Test", StringComparison.Ordinal)) continue;
+            isLevelStarted = true;
+            OnLevelStart.Invoke();
+            return;
+        }
+    }
+
+    public void FinishLevel()
+    {
+        if (!isLevelStarted) return;
+        isLevelStarted = false;
+        OnLevelFinish.Invoke();
+    }
+
+    public void ReloadLevel()
+    {
+        FinishLevel();
+        SceneController.Instance?.LoadScene(StoredLevel());
+    }
+
+    public void LoadLastLevel()
+    {
+        FinishLevel();
+        SceneController.Instance?.LoadScene(StoredLevel());
+    }
+
+    public void LoadNextLevel()
+    {
+        FinishLevel();
+        SceneController.Instance?.LoadScene(unchecked(StoredLevel() + 1));
+    }
+
+    public void SetLevelDataID() => Log.Info($"Level data count: {levelDatas.Count}");
+
+    private static int StoredLevel() => Settings.GetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex);
+}

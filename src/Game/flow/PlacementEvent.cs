@@ -1,0 +1,4 @@
+/// <summary>An event carrying a placement (1 = winner).</summary>
+public sealed class PlacementEvent : GameEvent<int>
+{
+}

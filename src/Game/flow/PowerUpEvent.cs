@@ -1,0 +1,4 @@
+/// <summary>An event carrying a power-up type.</summary>
+public sealed class PowerUpEvent : GameEvent<PowerUpType>
+{
+}

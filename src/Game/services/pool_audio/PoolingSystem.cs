@@ -1,0 +1,146 @@
+/// <summary>
+/// Owns every copy of the designer templates that shows up during play, grouped by id, and the reusable audio
+/// sources; copies are made at start and switched on and off instead of being created and destroyed.
+/// </summary>
+public sealed class PoolingSystem : Singleton<PoolingSystem>
+{
+    public List<SourceObjects> SourceObjects = new();
+
+    public int DefaultCount = 10;
+
+    // How often each copy has been handed out, so a delayed return cannot switch off a later user's copy.
+    private readonly Dictionary<GameObject, int> handOuts = new();
+
+    protected override void Start() => InitilizePool();
+
+    public void InitilizePool()
+    {
+        for (int e = 0; e < SourceObjects.Count; e++)
+        {
+            var entry = SourceObjects[e];
+            if (entry.SourcePrefab is null)
+            {
+                Log.Error($"Pool entry '{entry.ID}' has no template");
+                continue;
+            }
+            int count = entry.MinNumberOfObject == 0 ? DefaultCount : entry.MinNumberOfObject;
+            for (int i = 0; i < count; i++)
+            {
+                var copy = Instantiate(entry.SourcePrefab, Transform);
+                if (entry.hasAutoDestroy) copy.AddComponent<PoolObject>();
+                copy.SetActive(false);
+                entry.clones.Add(copy);
+            }
+        }
+    }
+
+    public GameObject? InstantiateAPS(string Id)
+    {
+        for (int e = 0; e < SourceObjects.Count; e++)
+        {
+            var entry = SourceObjects[e];
+            if (!string.Equals(entry.ID, Id, StringComparison.Ordinal)) continue;
+            var copy = TakeFrom(entry);
+            if (copy is not null) return copy;
+        }
+        return null;
+    }
+
+    public GameObject? InstantiateAPS(string iD, Vector3 position)
+    {
+        var copy = InstantiateAPS(iD);
+        if (copy is not null) copy.Transform.Position = position;
+        return copy;
+    }
+
+    public GameObject? InstantiateAPS(string iD, Transform parent)
+    {
+        var copy = InstantiateAPS(iD);
+        if (copy is null) return null;
+        copy.Transform.Position = parent.Position;
+        copy.Transform.SetParent(parent, true);
+        return copy;
+    }
+
+    public GameObject? InstantiateAPS(string iD, Vector3 position, Transform parent)
+    {
+        var copy = InstantiateAPS(iD);
+        if (copy is null) return null;
+        copy.Transform.Position = position;
+        copy.Transform.SetParent(parent, true);
+        return copy;
+    }
+
+    public GameObject? InstantiateAPS(string iD, Vector3 position, Quaternion rotation)
+    {
+        var copy = InstantiateAPS(iD);
+        if (copy is not null) copy.Transform.SetPositionAndRotation(position, rotation);
+        return copy;
+    }
+
+    public GameObject? InstantiateAPS(Prefab sourcePrefab)
+    {
+        for (int e = 0; e < SourceObjects.Count; e++)
+        {
+            var entry = SourceObjects[e];
+            if (!ReferenceEquals(entry.SourcePrefab, sourcePrefab)) continue;
+            var copy = TakeFrom(entry);
+            if (copy is not null) return copy;
+        }
+        return null;
+    }
+
+    public GameObject? InstantiateAPS(Prefab sourcePrefab, Vector3 position)
+    {
+        var copy = InstantiateAPS(sourcePrefab);
+        if (copy is not null) copy.Transform.Position = position;
+        return copy;
+    }
+
+    /// <summary>Returns a copy at once: back under the pool, switched off.</summary>
+    public void DestroyAPS(GameObject? clone)
+    {
+        if (clone is null || clone.IsDestroyed || IsDestroyed) return;
+        clone.Transform.SetParent(Transform, true);
+        clone.SetActive(false);
+    }
+
+    /// <summary>Switches a copy off where it is after some game seconds, unless it was handed out again meanwhile.</summary>
+    public void DestroyAPS(GameObject? clone, float waitTime)
+    {
+        if (clone is null || clone.IsDestroyed) return;
+        StartCoroutine(DestroyAfterCo(clone, waitTime, HandOutCount(clone)));
+    }
+
+    private IEnumerator DestroyAfterCo(GameObject clone, float waitTime, int handOut)
+    {
+        yield return new WaitForSeconds(waitTime);
+        if (!clone.IsDestroyed && HandOutCount(clone) == handOut) clone.SetActive(false);
+    }
+
+    // The earliest free copy goes first; a copy destroyed by someone else (with a scene it was parented into) is passed over.
+    private GameObject? TakeFrom(SourceObjects entry)
+    {
+        var clones = entry.clones;
+        for (int i = 0; i < clones.Count; i++)
+        {
+            var copy = clones[i];
+            if (copy.IsDestroyed || copy.ActiveInHierarchy) continue;
+            copy.SetActive(true);
+            CountHandOut(copy);
+            return copy;
+        }
+        if (!entry.AllowGrow || entry.SourcePrefab is null) return null;
+        var grown = Instantiate(entry.SourcePrefab, Transform);
+        // A grown copy goes home at level finish like the others, so none is lost with an unloaded level scene.
+        if (entry.hasAutoDestroy) grown.AddComponent<PoolObject>();
+        grown.SetActive(true);
+        clones.Add(grown);
+        CountHandOut(grown);
+        return grown;
+    }
+
+    private void CountHandOut(GameObject copy) => handOuts[copy] = HandOutCount(copy) + 1;
+
+    private int HandOutCount(GameObject copy) => handOuts.TryGetValue(copy, out int n) ? n : 0;
+}

@@ -1,0 +1,93 @@
+namespace Desktop.Tests;
+
+public class LaunchCommandLineTests
+{
+    private static LaunchCommandLine.Outcome Parse(params string[] args) => new LaunchCommandLine().Parse(args);
+
+    [Fact]
+    public void No_arguments_give_the_portrait_window_and_stored_progress()
+    {
+        var options = Parse().Options!;
+        Assert.Equal(540, options.Width);
+        Assert.Equal(960, options.Height);
+        Assert.Null(options.Level);
+        Assert.False(options.LastLevel);
+        Assert.Null(options.Frames);
+        Assert.Equal(BenchMode.Instanced, options.BenchMode);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_options()
+    {
+        var o = Parse("--level", "3", "--seed", "-42", "--autoplay", "--frames", "90", "--screenshot", "a/b.png",
+            "--data-dir", "d", "--offline", "--no-ads", "--mute", "--font", "f.ttf", "--width", "800",
+            "--height", "600", "--no-vsync").Options!;
+
+        Assert.Equal(3, o.Level);
+        Assert.Equal(-42, o.Seed);
+        Assert.True(o.Autoplay && o.Offline && o.NoAds && o.Mute && o.NoVsync);
+        Assert.Equal(90, o.Frames);
+        Assert.Equal("a/b.png", o.ScreenshotPath);
+        Assert.Equal("d", o.DataDir);
+        Assert.Equal("f.ttf", o.FontPath);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+    }
+
+    [Theory]
+    [InlineData("last")]
+    [InlineData("LAST")]
+    public void Level_last_picks_the_final_level(string word)
+    {
+        var o = Parse("--level", word).Options!;
+        Assert.True(o.LastLevel);
+        Assert.Null(o.Level);
+    }
+
+    [Theory]
+    [InlineData("instanced", BenchMode.Instanced)]
+    [InlineData("merged", BenchMode.Merged)]
+    [InlineData("per-object", BenchMode.PerObject)]
+    public void Bench_modes_parse(string text, BenchMode mode)
+    {
+        var o = Parse("--bench-tiles", "1200", "--bench-mode", text).Options!;
+        Assert.Equal(1200, o.BenchTiles);
+        Assert.Equal(mode, o.BenchMode);
+    }
+
+    [Theory]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "-2")]
+    [InlineData("--level", "first")]
+    [InlineData("--level", "1.5")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "lots")]
+    [InlineData("--seed", "x")]
+    [InlineData("--width", "20")]
+    [InlineData("--height", "100000")]
+    [InlineData("--bench-tiles", "0")]
+    [InlineData("--bench-mode", "fast")]
+    [InlineData("--bogus")]
+    [InlineData("--headless", "--showcase")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--showcase", "--bench-tiles", "5")]
+    [InlineData("--screenshot", "folder/")]
+    [InlineData("--frames")]
+    public void Bad_values_give_one_line_and_no_options(params string[] args)
+    {
+        var outcome = Parse(args);
+        Assert.Null(outcome.Options);
+        Assert.False(string.IsNullOrWhiteSpace(outcome.Error));
+        Assert.DoesNotContain('\n', outcome.Error);
+        Assert.False(outcome.IsHelp);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_neither_options_nor_an_error(string flag)
+    {
+        var outcome = Parse(flag);
+        Assert.True(outcome.IsHelp);
+        Assert.Null(outcome.Error);
+    }
+}

@@ -1,0 +1,44 @@
+using Desktop.Rendering;
+
+namespace Desktop.Tests.Rendering;
+
+public class FrameStatsTests
+{
+    [Fact]
+    public void Mean_p95_and_draw_calls_summarise_the_frames()
+    {
+        var stats = new FrameStats(4);
+        for (int i = 1; i <= 100; i++)
+        {
+            stats.Add(i, i % 2 == 0 ? 3 : 1);
+        }
+
+        Assert.Equal(100, stats.Count);
+        Assert.Equal(50.5, stats.MeanMs, 9);
+        Assert.Equal(95, stats.P95Ms);
+        Assert.Equal(2, stats.DrawCallsPerFrame, 9);
+        Assert.Equal("run: 100 frames, mean 50.50 ms, p95 95.00 ms, 2 draw calls per frame", stats.Summary("run"));
+    }
+
+    [Fact]
+    public void One_slow_frame_in_twenty_is_the_p95()
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < 19; i++)
+        {
+            stats.Add(10, 0);
+        }
+        stats.Add(70, 0);
+
+        Assert.Equal(10, stats.P95Ms);
+        stats.Add(70, 0);
+        Assert.Equal(70, stats.P95Ms);
+    }
+
+    [Fact]
+    public void An_empty_run_reports_zeros()
+    {
+        var stats = new FrameStats();
+        Assert.Equal((0.0, 0.0, 0.0), (stats.MeanMs, stats.P95Ms, stats.DrawCallsPerFrame));
+    }
+}

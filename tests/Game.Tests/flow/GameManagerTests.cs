@@ -1,0 +1,84 @@
+public class GameManagerTests
+{
+    [Fact]
+    public void StartGame_twice_raises_the_start_and_logs_the_analytics_event_once()
+    {
+        using var game = new GameHost().Booted();
+        int starts = 0;
+        game.Game.OnGameStart.AddListener(() => starts++);
+
+        game.Game.StartGame();
+        game.Game.StartGame();
+
+        Assert.Equal(1, starts);
+        Assert.Equal([new AnalyticsEvent("Game_Event", "GameStarted", "User started the game")], game.Events.Events);
+    }
+
+    [Fact]
+    public void EndGame_only_ends_a_started_game_and_then_allows_a_new_start()
+    {
+        using var game = new GameHost().Booted();
+        int ends = 0;
+        game.Game.OnGameEnd.AddListener(() => ends++);
+
+        game.Game.EndGame();
+        Assert.Equal(0, ends);
+        game.Game.StartGame();
+        game.Game.EndGame();
+        game.Game.StartGame();
+
+        Assert.Equal(1, ends);
+        Assert.Equal(
+        [
+            new AnalyticsEvent("Game_Event", "GameStarted", "User started the game"),
+            new AnalyticsEvent("Game_Event", "GameEnd", "User end the game"),
+            new AnalyticsEvent("Game_Event", "GameStarted", "User started the game"),
+        ], game.Events.Events);
+    }
+
+    [Fact]
+    public void The_first_decision_of_a_match_wins_and_the_next_level_start_accepts_a_new_one()
+    {
+        using var game = new GameHost().Booted();
+        var results = new List<string>();
+        game.Game.OnStageSuccess.AddListener(() => results.Add("success"));
+        game.Game.OnStageFail.AddListener(() => results.Add("fail"));
+        game.Game.StartGame();
+        game.Levels.LoadLastLevel();
+        game.WaitForLoad();
+        game.Levels.StartLevel();
+
+        game.Game.CompilateStage(true);
+        game.Game.CompilateStage(false);
+        Assert.Equal(["success"], results);
+        Assert.Equal([HapticPulse.Success], game.HapticsLog.Pulses);
+
+        game.Levels.LoadNextLevel();
+        game.WaitForLoad();
+        game.Game.CompilateStage(false);
+        Assert.Equal(["success"], results);
+
+        game.Levels.StartLevel();
+        Assert.False(game.Game.isStageCompilate);
+        game.Game.CompilateStage(false);
+        game.Game.CompilateStage(true);
+        Assert.Equal(["success", "fail"], results);
+        Assert.Equal([HapticPulse.Success, HapticPulse.Failure], game.HapticsLog.Pulses);
+    }
+
+    [Fact]
+    public void A_manager_switched_off_and_on_again_pulses_once_per_result()
+    {
+        using var game = new GameHost().Booted();
+        var manager = game.Game;
+        int listeners = game.Levels.OnLevelStart.ListenerCount;
+        manager.GameObject.SetActive(false);
+        manager.GameObject.SetActive(true);
+        game.LoadAndWait(4);
+        game.Levels.StartLevel();
+
+        manager.CompilateStage(true);
+        Assert.Equal([HapticPulse.Success], game.HapticsLog.Pulses);
+        Assert.Equal(listeners, game.Levels.OnLevelStart.ListenerCount);
+    }
+}
