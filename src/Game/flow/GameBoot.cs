@@ -39,7 +39,8 @@ public static class GameBoot
         Options = options;
         SceneManager.SetBuildList(BuildList(options));
         if (options.Seed is int seed) Random.InitState(seed);
-        if (options.StartLevel is int level)
+        if (options.StartAtLastLevel) Settings.SetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex + Levels.Count - 1);
+        else if (options.StartLevel is int level)
         {
             if (level >= 1 && level <= Levels.Count) Settings.SetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex + level - 1);
             else Log.Error($"There is no level {level}; the game has levels 1 to {Levels.Count} and keeps the stored progress");

@@ -4,6 +4,9 @@ public sealed record GameOptions
     /// <summary>Level number to play first (1 = "Level01"); null keeps the stored progress.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>Plays the final level first (wins over <see cref="StartLevel"/>).</summary>
+    public bool StartAtLastLevel { get; init; }
+
     /// <summary>Seed of all game randomness; null keeps the engine's seed.</summary>
     public int? Seed { get; init; }
 

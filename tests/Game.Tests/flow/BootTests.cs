@@ -68,6 +68,24 @@ public class BootTests
     }
 
     [Fact]
+    public void Start_at_last_level_stores_the_final_level()
+    {
+        using var game = new GameHost(new GameOptions { StartAtLastLevel = true, StartLevel = 2 });
+        Assert.Equal(GameBoot.FirstLevelIndex + GameBoot.Levels.Count - 1, game.Settings.GetInt(PlayerPrefKeys.LastLevel));
+    }
+
+    [Fact]
+    public void The_seed_option_seeds_the_game_random()
+    {
+        float seeded, unseeded;
+        using (new GameHost(new GameOptions { Seed = 7 })) seeded = Random.Value;
+        using (new GameHost()) unseeded = Random.Value;
+        Random.InitState(7);
+        Assert.Equal(Random.Value, seeded);
+        Assert.NotEqual(seeded, unseeded);
+    }
+
+    [Fact]
     public void Start_level_that_does_not_exist_is_reported_and_the_stored_progress_kept()
     {
         var store = new MemorySettingsStore();

@@ -1,8 +1,9 @@
-/// <summary>A level scene: the arena's root; the floors are built into it from the level's record when it loads.</summary>
+/// <summary>A level scene: its camera, its light and the arena's root; the floors are built from the level's record when it loads.</summary>
 public static class LevelScene
 {
     public static void Build(string name)
     {
+        SceneStaging.CameraAndLight(new Vector3(0f, 34f, -30f), new Vector3(0f, 8f, 0f), 1f);
         new GameObject(name);
     }
 }

@@ -1,4 +1,7 @@
-/// <summary>Simple stand-in templates for pool ids whose real template arrives with its own subsystem.</summary>
+/// <summary>
+/// Simple stand-in templates for pool ids whose real template arrives with its own subsystem: a plain tile, a box
+/// for a character or pickup, an empty effect that goes home at level finish, an empty card.
+/// </summary>
 public static class PlaceholderTemplates
 {
     private static readonly Dictionary<string, Prefab> templates = new();
@@ -8,8 +11,28 @@ public static class PlaceholderTemplates
     {
         lock (templates)
         {
-            if (!templates.TryGetValue(id, out var prefab)) templates[id] = prefab = new Prefab(id, static _ => { });
+            if (!templates.TryGetValue(id, out var prefab)) templates[id] = prefab = Create(id);
             return prefab;
         }
+    }
+
+    private static Prefab Create(string id) => id switch
+    {
+        PoolEntries.Tile => Shape(id, PlaceholderMeshes.HexPrism, Vector3.One, new Color(0.24f, 0.73f, 1f)),
+        "Character" => Shape(id, PlaceholderMeshes.Box, new Vector3(1f, 2f, 1f), new Color(0.25f, 0.45f, 1f)),
+        "PowerUp" => Shape(id, PlaceholderMeshes.Box, new Vector3(0.6f), new Color(0.96f, 0.82f, 0.25f)),
+        "EleminateCard" or "LeaderboardCard" => new Prefab(id, static _ => { }),
+        _ => new Prefab(id, static root => root.AddComponent<DestroyParticleOnFinish>()),
+    };
+
+    private static Prefab Shape(string id, Mesh mesh, Vector3 scale, Color color)
+    {
+        var material = new Material(id + " placeholder") { Color = color };
+        return new Prefab(id, root =>
+        {
+            root.Transform.LocalScale = scale;
+            root.AddComponent<MeshFilter>().SharedMesh = mesh;
+            root.AddComponent<MeshRenderer>().SharedMaterial = material;
+        });
     }
 }

@@ -1,0 +1,20 @@
+/// <summary>The camera and the light that every 3D scene starts with.</summary>
+public static class SceneStaging
+{
+    /// <summary>A main camera at a position looking at a point, and one warm light from the upper front; a deeper camera draws over the others.</summary>
+    public static void CameraAndLight(Vector3 cameraPosition, Vector3 lookAt, float depth)
+    {
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = cameraPosition;
+        camera.Transform.LookAt(lookAt);
+        var view = camera.AddComponent<Camera>();
+        view.TaggedMain = true;
+        view.FieldOfView = 60f;
+        view.Depth = depth;
+        view.ClearFlags = CameraClearFlags.Sky;
+
+        var light = new GameObject("Directional Light");
+        light.Transform.Rotation = Mathx.Euler(new Vector3(50f, -30f, 0f));
+        light.AddComponent<Light>();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Engine;
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public class AnalyticsTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "crumble-analytics-" + Guid.NewGuid().ToString("N"));
+    private readonly LogCapture log = new();
+
+    public AnalyticsTests() => Log.AddSink(log);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(log);
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void Every_event_and_screen_becomes_one_line_appended_to_the_file_with_the_strings_unchanged()
+    {
+        var path = Path.Combine(dir, "analytics.jsonl");
+        using (var file = new JsonLinesFile(path))
+        {
+            var sdk = new JsonLinesEventLogAnalytics(file);
+            sdk.LogEvent("Game_Event", "GameStarted", "User started the game");
+            sdk.LogEvent("Level_Event", "Level_Fail", "");
+            sdk.SetCurrentScreen("Level01", "Screen");
+        }
+        using (var file = new JsonLinesFile(path)) new JsonLinesEventLogAnalytics(file).LogEvent("a\"b", "\n", "é<>");
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        var parsed = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal("event", parsed[0].GetProperty("kind").GetString());
+        Assert.Equal("User started the game", parsed[0].GetProperty("value").GetString());
+        Assert.Equal("", parsed[1].GetProperty("value").GetString());
+        Assert.Equal("screen", parsed[2].GetProperty("kind").GetString());
+        Assert.Equal("Level01", parsed[2].GetProperty("screen").GetString());
+        Assert.Equal("a\"b", parsed[3].GetProperty("name").GetString());
+        Assert.Equal("\n", parsed[3].GetProperty("parameter").GetString());
+        Assert.Equal("é<>", parsed[3].GetProperty("value").GetString());
+        Assert.True(DateTime.TryParse(parsed[0].GetProperty("time").GetString(), out _));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_is_reported_once_and_events_are_dropped()
+    {
+        Directory.CreateDirectory(dir);
+        var blocked = Path.Combine(dir, "taken");
+        Directory.CreateDirectory(blocked);
+        using var file = new JsonLinesFile(blocked);
+        var sdk = new JsonLinesEventLogAnalytics(file);
+        sdk.LogEvent("a", "b", "c");
+        sdk.LogEvent("a", "b", "c");
+        Assert.Equal(1, log.Count(LogLevel.Warning, blocked));
+    }
+
+    [Fact]
+    public void The_recorder_keeps_events_in_order_and_the_facade_falls_back_to_dropping()
+    {
+        var recorder = new RecordingEventLogAnalytics();
+        Analytics.EventLog = recorder;
+        try
+        {
+            Analytics.EventLog.LogEvent("x", "y", "");
+            Analytics.EventLog.SetCurrentScreen("s", "Screen");
+            Assert.Equal([new AnalyticsEvent("x", "y", "")], recorder.Events);
+            Assert.Equal([("s", "Screen")], recorder.Screens);
+        }
+        finally
+        {
+            Analytics.EventLog = null!;
+        }
+        Assert.IsType<NoEventLogAnalytics>(Analytics.EventLog);
+    }
+}

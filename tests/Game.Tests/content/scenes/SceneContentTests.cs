@@ -1,0 +1,32 @@
+public class SceneContentTests
+{
+    [Fact]
+    public void A_loaded_level_brings_its_own_main_camera_and_a_light_over_the_menu()
+    {
+        using var game = new GameHost().Booted();
+        var menuCamera = Camera.Main;
+        Assert.NotNull(menuCamera);
+        Assert.Equal("MainMenu", menuCamera.GameObject.Scene.Name);
+
+        game.LoadAndWait(4);
+        var levelCamera = Camera.Main;
+        Assert.NotNull(levelCamera);
+        Assert.Equal("Level01", levelCamera.GameObject.Scene.Name);
+        Assert.NotNull(Light.Main);
+        Assert.Contains(SceneManager.GetSceneByName("Level01").GetRootGameObjects(), r => r.Name == "Level01");
+    }
+
+    [Fact]
+    public void Stand_in_tiles_and_characters_are_drawable_shapes_and_effects_go_home_at_level_finish()
+    {
+        using var game = new GameHost().Booted();
+        var pool = PoolingSystem.Instance!;
+        var tile = pool.InstantiateAPS("Basic")!;
+        var renderer = tile.GetComponent<MeshRenderer>();
+        Assert.NotNull(renderer);
+        Assert.True(renderer.Mesh!.VertexCount > 0);
+        Assert.True(Mathx.ApproxEqual(new Vector3(1.73205f, 0.5f, 2f), renderer.Mesh.Bounds.Size), $"tile size {renderer.Mesh.Bounds.Size}");
+        Assert.NotNull(pool.InstantiateAPS("Character")!.GetComponent<MeshRenderer>());
+        Assert.NotNull(pool.InstantiateAPS("ConfettiRain")!.GetComponent<DestroyParticleOnFinish>());
+    }
+}
