@@ -22,7 +22,7 @@ internal sealed class TileBench : IDisposable
     };
 
     private readonly BenchMode mode;
-    private readonly ToonShader shader;
+    private readonly SurfaceShader shader;
     private readonly GpuMesh tile;
     private readonly Material material;
     private readonly Matrix4x4[] tileWorld;
@@ -34,13 +34,13 @@ internal sealed class TileBench : IDisposable
     public TileBench(int tiles, BenchMode mode)
     {
         this.mode = mode;
-        shader = new ToonShader();
+        shader = new SurfaceShader(lit: true);
         if (!shader.IsValid)
         {
             Engine.Log.Warning("the toon shader did not compile; the benchmark draws with raylib's default shader");
         }
         var prism = new HexPrismMesh();
-        tile = GpuMesh.Upload(prism.Positions, prism.Normals, prism.Colors, prism.Indices, false);
+        tile = GpuMesh.Upload(prism.Positions, new Vector2[prism.VertexCount], prism.Normals, prism.Colors, prism.Indices, false);
         material = Raylib.LoadMaterialDefault();
         material.Shader = mode == BenchMode.Instanced ? shader.Instanced : shader.PerObject;
 
@@ -170,7 +170,7 @@ internal sealed class TileBench : IDisposable
                     idx[t * srcIdx.Length + k] = (ushort)(srcIdx[k] + v0);
                 }
             }
-            merged.Add(GpuMesh.Upload(pos, nrm, col, idx, false));
+            merged.Add(GpuMesh.Upload(pos, new Vector2[pos.Length], nrm, col, idx, false));
         }
     }
 

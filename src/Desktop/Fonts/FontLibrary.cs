@@ -45,11 +45,14 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
             var loaded = new Font[AtlasSizes.Length];
             bool ok = true;
+            // Accented capitals rise above the nominal size; raylib warns about each, which says nothing useful here.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             for (int i = 0; i < AtlasSizes.Length && ok; i++)
             {
                 loaded[i] = Raylib.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
                 ok = IsUsable(loaded[i]);
             }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (ok)
             {
                 for (int i = 0; i < loaded.Length; i++)
