@@ -11,7 +11,7 @@ public static class MainMenuContent
         var canvas = Canvas("Menu", 0);
         var screen = Stretched("MainMenuPanel", canvas);
         Image(Stretched("Sky", screen), UiSprites.SkyBackdrop, Color.White);
-        UiSceneContent.Hexagons(screen);
+        Hexagons(screen);
 
         var title = Placed("Title", screen, AnchorPresets.TopCenter, new Vector2(0f, -520f), new Vector2(1000f, 420f));
         ShadowedText(title, "CRUMBLE\nCROWD", UiPalette.TitleSize);

@@ -125,4 +125,23 @@ internal static class UiBuilder
         button.scaleMultiplier = 0.8f;
         return button;
     }
+
+    /// <summary>A few big, faint hexagons drifting slowly behind a full-screen backdrop.</summary>
+    public static void Hexagons(RectTransform parent)
+    {
+        var spots = new (Vector2 Position, float Size, float Drift)[]
+        {
+            (new(-360f, 640f), 260f, 3.4f), (new(380f, 420f), 200f, 2.8f), (new(-300f, -520f), 220f, 3.1f),
+            (new(340f, -720f), 300f, 3.7f), (new(60f, 860f), 150f, 2.5f),
+        };
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var hex = Placed("Hexagon" + i, parent, AnchorPresets.MiddleCenter, spots[i].Position, new Vector2(spots[i].Size));
+            Image(hex, UiSprites.Hexagon, Color.White.WithAlpha(0.28f));
+            var drift = hex.GameObject.AddComponent<HoverAnimation>();
+            drift.HoverDistance = 30f;
+            drift.Duration = spots[i].Drift;
+            drift.Ease = EaseCurve.SineInOut;
+        }
+    }
 }

@@ -52,18 +52,26 @@ public sealed class ScreensHost : IDisposable
             SceneManager.SetActiveScene(SceneManager.GetSceneByName("Init"));
             new GameObject("AdManager").AddComponent<AdManager>().AndroidAppID = "crumble-test-app";
         }
+        if (EngineObject.FindFirstObjectOfType<CharacterManager>() is null)
+        {
+            SceneManager.SetActiveScene(SceneManager.GetSceneByName("Init"));
+            new GameObject("CharacterManager").AddComponent<CharacterManager>();
+        }
         if (EngineObject.FindFirstObjectOfType<GameFinishPanel>() is null)
         {
             SceneManager.SetActiveScene(SceneManager.GetSceneByName("UI"));
-            UiSceneContent.Build();
+            BuildAsScene(UiSceneContent.Build);
         }
         if (EngineObject.FindFirstObjectOfType<MainMenuPanel>() is null)
         {
             SceneManager.SetActiveScene(SceneManager.GetSceneByName("MainMenu"));
-            MainMenuContent.Build();
+            BuildAsScene(MainMenuContent.Build);
         }
         SceneManager.SetActiveScene(active);
     }
+
+    // Objects wake only after the whole build, as in a scene load, so their designer values are in place first.
+    private static void BuildAsScene(Action build) => EngineObject.Instantiate(new Prefab("Screens", _ => build()));
 
     public void Dispose()
     {

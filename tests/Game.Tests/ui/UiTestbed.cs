@@ -37,14 +37,18 @@ public sealed class UiTestbed : IDisposable
     public T Panel<T>(bool open = false, string name = "Panel") where T : AdvancePanel, new() =>
         UiBuilder.Panel<T>(UiBuilder.Placed(name, Canvas, AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(400f, 300f)), open);
 
-    /// <summary>A button with a background, an icon and a label, open.</summary>
+    /// <summary>A button with a background, an icon and a label, open; configured before it wakes, as scene data is.</summary>
     public AdvanceButton Button(Action<AdvanceButton>? configure = null)
     {
-        var button = UiBuilder.Button<AdvanceButton>("Button", Canvas, AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(400f, 150f),
-            Color.White, "GO", UiSprites.Disc, true);
-        button.OnCLickAnimationType = OnClickAnimationType.None;
-        configure?.Invoke(button);
-        return button;
+        AdvanceButton? button = null;
+        EngineObject.Instantiate(new Prefab("Build", _ =>
+        {
+            button = UiBuilder.Button<AdvanceButton>("Button", Canvas, AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(400f, 150f),
+                Color.White, "GO", UiSprites.Disc, true);
+            button.OnCLickAnimationType = OnClickAnimationType.None;
+            configure?.Invoke(button);
+        }));
+        return button!;
     }
 
     /// <summary>Clicks the engine button as the event system would.</summary>
@@ -53,6 +57,10 @@ public sealed class UiTestbed : IDisposable
     /// <summary>Asserts that something seen at <paramref name="actual"/> happened in the first frame at or after <paramref name="expected"/>.</summary>
     public static void AssertFirstFrameAtOrAfter(double expected, double actual) =>
         Assert.InRange(actual, expected - 1e-6, expected + Frame - 1e-6);
+
+    /// <summary>Asserts that something chained through several sequences happened within a few frames after <paramref name="expected"/>.</summary>
+    public static void AssertWithinFrames(double expected, double actual, int frames) =>
+        Assert.InRange(actual, expected - 1e-6, expected + frames * Frame + 1e-6);
 
     public void Dispose()
     {

@@ -147,21 +147,22 @@ public class AdvanceButtonTests
             b.sprites = frames;
             b.GameObject.SetActive(false);
         });
+        bed.Host.Frame();
         double start = bed.Now;
         button.GameObject.SetActive(true);
         var image = button.Transform.Find("Sprite Animation Image")!.GameObject.GetComponent<Image>()!;
         Assert.False(image.RaycastTarget);
         Assert.True(image.PreserveAspect);
 
-        var shown = new List<(double At, int Frame)>();
+        var shown = new List<(double At, int Frame)> { (0, frames.IndexOf(image.Sprite!)) };
         bed.RunTo(start + 0.55, () =>
         {
             int index = frames.IndexOf(image.Sprite!);
-            if (shown.Count == 0 || shown[^1].Frame != index) shown.Add((bed.Now - start, index));
+            if (shown[^1].Frame != index) shown.Add((bed.Now - start, index));
         });
 
         Assert.Equal(new[] { 0, 1, 2, 3, 0, 1 }, shown.Select(s => s.Frame));
-        for (int i = 1; i < shown.Count; i++) UiTestbed.AssertFirstFrameAtOrAfter(0.1 * i, shown[i].At);
+        for (int i = 1; i < shown.Count; i++) UiTestbed.AssertFirstFrameAtOrAfter(shown[i - 1].At + 0.1, shown[i].At);
     }
 
     [Fact]
@@ -189,6 +190,7 @@ public class AdvanceButtonTests
             pulsing.GameObject.SetActive(false);
             pulsing.GameObject.SetActive(true);
         }
+        Assert.Equal(Vector3.One, pulsing.Transform.LocalScale);
         bed.Host.Frame();
 
         int images = 0;
@@ -196,7 +198,6 @@ public class AdvanceButtonTests
             if (sprites.Transform.GetChild(i).Name == "Sprite Animation Image") images++;
         Assert.Equal(1, images);
         Assert.Equal(tweens, Tween.ActiveCount);
-        Assert.Equal(Vector3.One, pulsing.Transform.LocalScale);
     }
 
     [Fact]

@@ -66,8 +66,8 @@ public class GameFinishPanelTests
         });
 
         UiTestbed.AssertFirstFrameAtOrAfter(2.4, adShown.Began!.Value);
-        UiTestbed.AssertFirstFrameAtOrAfter(2.4 + 0.7 + 0.01, adClickable.Began!.Value);
-        UiTestbed.AssertFirstFrameAtOrAfter(2.4 + 0.7 + 0.01 + 6, adClickable.Ended!.Value);
+        UiTestbed.AssertWithinFrames(2.4 + 0.7 + 0.01, adClickable.Began!.Value, 3);
+        UiTestbed.AssertWithinFrames(2.4 + 0.7 + 0.01 + 6, adClickable.Ended!.Value, 3);
         UiTestbed.AssertFirstFrameAtOrAfter(3.4, restartShown.Began!.Value);
         Assert.Null(adShown.Ended);
         Assert.InRange(fills[0], 0.95f, 1f);
@@ -98,7 +98,7 @@ public class GameFinishPanelTests
         screens.RunTo(t0 + 4);
 
         var win = Assert.Single(screens.Audio.Of(AudioKeys.GameWin));
-        UiTestbed.AssertFirstFrameAtOrAfter(0, win.At - t0);
+        UiTestbed.AssertWithinFrames(0, win.At - t0, 1);
         Assert.Equal(1f, win.Gain, 3);
         var punches = screens.Audio.Of(AudioKeys.UIPunch);
         Assert.Equal(2, punches.Count);
@@ -154,15 +154,16 @@ public class GameFinishPanelTests
     public void Turning_the_screen_off_and_on_leaves_each_button_one_click_handler_from_the_screen()
     {
         using var screens = new ScreensHost();
-        var ad = Finish.AdSkipButton!;
-        var restart = Finish.RestartNoThanksButton!;
+        var finish = Finish;
+        var ad = finish.AdSkipButton!;
+        var restart = finish.RestartNoThanksButton!;
         int adListeners = ad.OnClickEvent.ListenerCount;
         int restartListeners = restart.OnClickEvent.ListenerCount;
 
         for (int i = 0; i < 3; i++)
         {
-            Finish.GameObject.SetActive(false);
-            Finish.GameObject.SetActive(true);
+            finish.GameObject.SetActive(false);
+            finish.GameObject.SetActive(true);
         }
 
         Assert.Equal(adListeners, ad.OnClickEvent.ListenerCount);

@@ -11,19 +11,17 @@ public class PreMatchScreensTests
         var countDown = ScreensHost.Screen<CountDownPanel>();
         var tutorial = ScreensHost.Screen<DragToMoveTutorial>();
         double? started = null;
-        bool tutorialOpenAtStart = true;
-        LevelManager.Instance!.OnLevelStart.AddListener(() =>
-        {
-            started = screens.Now;
-            tutorialOpenAtStart = tutorial.isOpen;
-        });
+        LevelManager.Instance!.OnLevelStart.AddListener(() => started = screens.Now);
         screens.Audio.Played.Clear();
 
         double t0 = screens.Now;
         CharacterManager.Instance!.OnCharactersLoaded.Invoke();
         Assert.True(countDown.isOpen);
         Assert.True(tutorial.isOpen);
-        screens.RunTo(t0 + 5.0);
+        screens.RunTo(t0 + 4.79);
+        Assert.True(tutorial.isOpen);
+        Assert.Null(started);
+        screens.RunTo(t0 + 5.2);
 
         var counts = screens.Audio.Of(AudioKeys.Counting);
         Assert.Equal(new[] { 1f, 0.9f, 0.8f }, counts.Select(c => MathF.Round(c.Gain, 3)));
@@ -32,11 +30,10 @@ public class PreMatchScreensTests
         UiTestbed.AssertFirstFrameAtOrAfter(3.5, counts[2].At - t0);
         UiTestbed.AssertFirstFrameAtOrAfter(4.8, Assert.Single(screens.Audio.Of(AudioKeys.GameReady)).At - t0);
         UiTestbed.AssertFirstFrameAtOrAfter(4.8, started!.Value - t0);
-        Assert.True(tutorialOpenAtStart);
         Assert.False(tutorial.isOpen);
         Assert.False(countDown.isOpen);
         Assert.Same(UiSprites.Go, countDown.CountDownImage!.Sprite);
-        Assert.True(countDown.CountDownImage.Transform.LocalScale.X > 1f, "the go image grows after the panel has closed");
+        Assert.Equal(2f, countDown.CountDownImage.Transform.LocalScale.X, 3);
     }
 
     [Fact]
