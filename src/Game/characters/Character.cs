@@ -106,17 +106,17 @@ public sealed class Character : Behaviour, ICollisionEnterHandler
         RemoveControllers();
         if (controllerType == CharacterControlType.AI)
         {
-            characterController = AddComponent<CharacterAIController>();
+            characterController = GameObject.AddComponent<CharacterAIController>();
             if (hadCameraTarget) Utilities.DestroyExtended(cameraTarget);
             var aiType = LevelManager.Instance?.CurrentLevelData?.CharacterAIType ?? CharacterAIType.Hexagon;
-            if (aiType == CharacterAIType.Hexagon) AddComponent<CharacterHexagonBrain>();
+            if (aiType == CharacterAIType.Hexagon) GameObject.AddComponent<CharacterHexagonBrain>();
             else Log.Error($"There is no AI brain for {aiType} levels: {Name} stands still");
         }
         else
         {
-            characterController = AddComponent<CharacterController>();
-            AddComponent<CharacterPlayerBrain>();
-            if (!hadCameraTarget) AddComponent<CameraTarget>();
+            characterController = GameObject.AddComponent<CharacterController>();
+            GameObject.AddComponent<CharacterPlayerBrain>();
+            if (!hadCameraTarget) GameObject.AddComponent<CameraTarget>();
         }
         OnCharacterSet.Invoke();
     }

@@ -34,7 +34,7 @@ public sealed class CharacterAIController : CharacterLocomotion
     /// <summary>Adds the brain that fits the level's AI type.</summary>
     public void SetAICharacter(CharacterAIType type)
     {
-        if (type == CharacterAIType.Hexagon) AddComponent<CharacterHexagonBrain>();
+        if (type == CharacterAIType.Hexagon) GameObject.AddComponent<CharacterHexagonBrain>();
     }
 
     public override void JetPack() => throw new NotImplementedException("The AI has no jetpack");
