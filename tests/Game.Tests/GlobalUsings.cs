@@ -1,5 +1,6 @@
 global using Engine;
 global using Engine.Platform;
+global using Engine.Audio;
 global using Engine.Rendering;
 global using System.Collections;
 global using System.Numerics;

@@ -12,6 +12,13 @@ public static class InitScene
         Child(root, "GameManager").AddComponent<GameManager>();
         Child(root, "AnalitycsManager").AddComponent<AnalitycsManager>();
         Child(root, "PoolingSystem").AddComponent<PoolingSystem>().SourceObjects = PoolEntries.Create(levels);
+        var mixer = AudioMixer.CreateStandard("Mixer");
+        var audio = Child(root, "AudioManager").AddComponent<AudioManager>();
+        audio.AudioDatas.Add(GameSounds.CreateTable());
+        audio.AudioMixer = mixer;
+        audio.MusicGroup = mixer.FindGroup("Music");
+        audio.SFXGroup = mixer.FindGroup("Effects");
+        audio.StartSound = boot?.Sound ?? SoundSetting.Unset;
 
         new GameObject("InitManager").AddComponent<InitManager>();
         if (boot is { AutoStart: true }) new GameObject("AutoStart").AddComponent<MatchAutoStart>();
