@@ -8,6 +8,7 @@ public sealed class CameraController : Singleton<CameraController>
 {
     private const float HalfDegreeInRadians = 0.008726646f;
     private const float FallenOutHeight = -3f;
+    private const float CastDepth = 0.001f;
 
     public ICameraTarget? focus;
     public float distance = 5f;
@@ -170,7 +171,10 @@ public sealed class CameraController : Singleton<CameraController>
         if (castDistance > 1e-6f)
         {
             var castDirection = castLine / castDistance;
-            if (Physics.BoxCast(target, CameraHalfExtends, castDirection, out var hit, rotation, castDistance, obstructionMask))
+            // A box without depth slips through the physics sweep: the near-plane rectangle gets a hair of it.
+            var halfExtents = CameraHalfExtends;
+            halfExtents.Z = CastDepth;
+            if (Physics.BoxCast(target, halfExtents, castDirection, out var hit, rotation, castDistance, obstructionMask))
             {
                 rectPosition = target + castDirection * hit.Distance;
                 lookPosition = rectPosition - rectOffset;

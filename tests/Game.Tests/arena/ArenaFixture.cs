@@ -41,7 +41,7 @@ public sealed class ArenaFixture : IDisposable
     public PoolingSystem Pool => PoolingSystem.Instance!;
 
     /// <summary>A level record: floors of the given size, <paramref name="characters"/> on the start ring.</summary>
-    public static LevelData Level(int floors = 1, int width = 10, int height = 10, int characters = 5, int rewardValue = 25)
+    public static LevelData Record(int floors = 1, int width = 10, int height = 10, int characters = 5, int rewardValue = 25)
     {
         var grid = new GridData { floors = new List<FloorData>() };
         for (int f = 0; f < floors; f++) grid.floors.Add(new FloorData { gridWidth = width, gridHeight = height });
@@ -84,6 +84,36 @@ public sealed class ArenaFixture : IDisposable
             throw new InvalidOperationException("no player in the roster");
         }
     }
+
+    /// <summary>
+    /// A living, controllable character of a role taken from the pool with its feet at a point, its brain replaced
+    /// by a scripted one when asked (the replacement is live from the next frame).
+    /// </summary>
+    public Character Runner(Vector3 feet, CharacterControlType role, bool scripted = false)
+    {
+        var c = Pool.InstantiateAPS("Character", feet)!.GetComponent<Character>()!;
+        c.SetCharacter(role);
+        c.isDead = true;
+        c.ReviveCharacter();
+        if (scripted)
+        {
+            var brains = new List<ICharacterBrain>();
+            c.GameObject.GetComponents(brains);
+            foreach (var b in brains) Utilities.DestroyExtended(b.monoBehaviour);
+            c.GameObject.AddComponent<ScriptedBrain>();
+        }
+        // The set-up frame moves nothing, so the first step a test sees is with the brain it asked for.
+        c.IsControlable = false;
+        Host.Frame();
+        c.IsControlable = true;
+        return c;
+    }
+
+    /// <summary>The scripted brain of a runner made with one.</summary>
+    public static ScriptedBrain Brain(Character c) => c.GameObject.GetComponent<ScriptedBrain>()!;
+
+    /// <summary>Runs single frames until the condition holds; false after the budget of seconds.</summary>
+    public bool Until(Func<bool> condition, double seconds = 5) => Host.RunUntil(condition, seconds);
 
     /// <summary>The standing floor tiles (not the start ring) at a height.</summary>
     public List<HexCell> TilesAt(float height)

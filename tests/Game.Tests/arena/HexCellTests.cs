@@ -5,7 +5,7 @@ public class HexCellTests
     [Fact]
     public void A_tile_triggered_twice_in_one_step_raises_one_gold_event_and_credits_once()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 4, height: 4, characters: 2)).Spawned();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 4, height: 4, characters: 2)).Spawned();
         var events = new List<(Character, HexCell)>();
         GoldManager.Instance!.OnGoldPickUp.AddListener((c, h) => events.Add((c, h)));
         var tile = FloorTile(arena);
@@ -24,7 +24,7 @@ public class HexCellTests
     [Fact]
     public void The_players_trigger_plays_the_break_sound_at_eight_tenths_and_an_opponents_plays_none()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 4, height: 4, characters: 2)).Spawned();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 4, height: 4, characters: 2)).Spawned();
         var player = arena.Player;
         var ai = arena.Roster.Characters.First(c => c != player);
         var tiles = arena.TilesAt(0f);
@@ -39,7 +39,7 @@ public class HexCellTests
     [Fact]
     public void A_touched_tile_sinks_flashes_toward_white_and_vanishes_after_its_flash()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 4, height: 4), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 4, height: 4), withRoster: false).Loaded();
         arena.Host.RunFor(3);
         var tile = FloorTile(arena);
         tile.MeshRenderer!.GetPropertyBlock(out var before);
@@ -70,7 +70,7 @@ public class HexCellTests
     [Fact]
     public void A_level_left_mid_flash_returns_the_tile_which_comes_back_idle_at_its_own_position()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 4, height: 4), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 4, height: 4), withRoster: false).Loaded();
         var tile = FloorTile(arena);
         arena.Levels.StartLevel();
         tile.FlashTile(false);
@@ -91,7 +91,7 @@ public class HexCellTests
     [Fact]
     public void A_start_ring_copy_keeps_refusing_power_ups_when_it_serves_as_a_floor_tile_later()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 2, height: 2, characters: 3), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 2, height: 2, characters: 3), withRoster: false).Loaded();
         var ring = arena.TilesAt(6f);
         Assert.All(ring, c => Assert.False(c.canContainPowerUp));
         arena.Levels.StartLevel();

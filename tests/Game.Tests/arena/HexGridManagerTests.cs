@@ -7,7 +7,7 @@ public class HexGridManagerTests
     [Fact]
     public void A_ten_by_ten_floor_starts_at_its_corner_and_shifts_odd_rows_half_a_tile()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(), withRoster: false).Loaded();
         var grid = arena.Grid;
 
         Assert.True(Near(new Vector3(5 * -Width - 0.866025f, 0, 7.5f), grid.startPos));
@@ -26,7 +26,7 @@ public class HexGridManagerTests
     [InlineData(10, 10, 0f, 3, -8.66025f, 3f)]
     public void World_positions_of_the_first_tiles_of_a_row(int width, int height, float tileX, int row, float x, float z)
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: width, height: height), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: width, height: height), withRoster: false).Loaded();
         arena.Grid.CalculateStartPos(width, height);
         var p = arena.Grid.CalculateWorldPos((int)tileX, row);
         Assert.True(Near(new Vector3(x + tileX * Width, 0, z), p), $"got {p}");
@@ -35,7 +35,7 @@ public class HexGridManagerTests
     [Fact]
     public void Floors_stack_one_row_offset_apart_and_the_ring_sits_one_spacing_above_the_highest()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(floors: 3, width: 4, height: 4), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(floors: 3, width: 4, height: 4), withRoster: false).Loaded();
         Assert.Equal(16, arena.TilesAt(0f).Count);
         Assert.Equal(16, arena.TilesAt(6f).Count);
         Assert.Equal(16, arena.TilesAt(12f).Count);
@@ -46,7 +46,7 @@ public class HexGridManagerTests
     [Fact]
     public void With_the_fall_out_factor_floors_shrink_at_every_second_pair()
     {
-        var level = ArenaFixture.Level(floors: 5, width: 12, height: 12);
+        var level = ArenaFixture.Record(floors: 5, width: 12, height: 12);
         level.gridData!.HasFallOutFactor = true;
         level.gridData.GridSizeFallOutFactor = 2;
         level.gridData.floors![1].gridWidth = 3;
@@ -59,14 +59,14 @@ public class HexGridManagerTests
     [Fact]
     public void Floors_that_shrink_to_nothing_get_no_tiles_and_the_build_still_finishes()
     {
-        var level = ArenaFixture.Level(floors: 4, width: 4, height: 4);
+        var level = ArenaFixture.Record(floors: 4, width: 4, height: 4);
         level.gridData!.HasFallOutFactor = true;
         level.gridData.GridSizeFallOutFactor = 3;
         using var arena = new ArenaFixture(level, withRoster: false).Loaded();
 
         Assert.Equal(16, arena.TilesAt(0f).Count);
         Assert.Equal(16, arena.TilesAt(6f).Count);
-        Assert.Equal(1, arena.TilesAt(12f).Count);
+        Assert.Single(arena.TilesAt(12f));
         Assert.Empty(arena.TilesAt(18f));
         Assert.Equal(5, arena.TilesAt(24f).Count);
     }
@@ -74,7 +74,7 @@ public class HexGridManagerTests
     [Fact]
     public void Five_characters_get_a_ring_of_five_start_tiles_in_one_colour_that_hold_no_power_up()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(floors: 2, width: 3, height: 3), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(floors: 2, width: 3, height: 3), withRoster: false).Loaded();
         var ring = arena.TilesAt(12f);
         Assert.Equal(5, ring.Count);
         float radius = 5 * 3.4641f / 6f;
@@ -92,7 +92,7 @@ public class HexGridManagerTests
     [Fact]
     public void A_floor_without_random_colour_takes_its_tile_colour_darkened_by_up_to_a_fifth()
     {
-        var level = ArenaFixture.Level(width: 6, height: 6);
+        var level = ArenaFixture.Record(width: 6, height: 6);
         level.gridData!.floors![0].randomColor = false;
         level.gridData.floors[0].TileColor = new Color(1f, 0.5f, 0.2f);
         using var arena = new ArenaFixture(level, withRoster: false).Loaded();
@@ -113,7 +113,7 @@ public class HexGridManagerTests
     [Fact]
     public void The_closest_cell_is_a_neighbour_never_the_tile_itself_and_zero_once_the_rest_flash()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 3, height: 3, characters: 1), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 3, height: 3, characters: 1), withRoster: false).Loaded();
         var floor = arena.TilesAt(0f);
         var centre = arena.TileNear(floor.Aggregate(Vector3.Zero, (s, c) => s + c.Transform.Position) / floor.Count);
 
@@ -128,7 +128,7 @@ public class HexGridManagerTests
     [Fact]
     public void The_first_of_equally_near_cells_wins()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 3, height: 3, characters: 1), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 3, height: 3, characters: 1), withRoster: false).Loaded();
         var cells = arena.Grid.AllCells;
         var a = cells[0].Transform.Position;
         var b = cells[1].Transform.Position;
@@ -142,7 +142,7 @@ public class HexGridManagerTests
     [Fact]
     public void A_level_without_floors_is_reported_and_builds_nothing()
     {
-        var level = ArenaFixture.Level();
+        var level = ArenaFixture.Record();
         level.gridData = null;
         using var arena = new ArenaFixture(level, withRoster: false);
         bool announced = false;
@@ -152,13 +152,13 @@ public class HexGridManagerTests
 
         Assert.False(announced);
         Assert.Empty(arena.Grid.AllCells);
-        Assert.Contains(arena.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("no gridData"));
+        Assert.True(arena.Log.Count(LogLevel.Error, "no gridData") > 0);
     }
 
     [Fact]
     public void The_registry_follows_the_tiles_and_empties_when_the_level_is_left()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 4, height: 4), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 4, height: 4), withRoster: false).Loaded();
         Assert.All(arena.Grid.AllCells, c => Assert.True(c.GameObject.ActiveInHierarchy));
         arena.Levels.StartLevel();
         arena.Levels.FinishLevel();

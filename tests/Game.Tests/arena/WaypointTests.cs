@@ -5,7 +5,7 @@ public class WaypointTests
     [Fact]
     public void An_inner_tile_lists_itself_and_its_six_surrounding_tiles()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(floors: 2, width: 6, height: 6), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(floors: 2, width: 6, height: 6), withRoster: false).Loaded();
         var tile = Inner(arena);
         var list = tile.Waypoint!.waypoints;
 
@@ -18,7 +18,7 @@ public class WaypointTests
     [Fact]
     public void A_random_waypoint_is_never_the_waypoint_itself_and_covers_all_six_neighbours()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 6, height: 6), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 6, height: 6), withRoster: false).Loaded();
         var waypoint = Inner(arena).Waypoint!;
         var seen = new HashSet<Waypoint>();
         for (int i = 0; i < 300; i++)
@@ -34,7 +34,7 @@ public class WaypointTests
     [Fact]
     public void Triggered_neighbours_are_no_longer_offered_and_with_all_gone_there_is_none()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 6, height: 6), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 6, height: 6), withRoster: false).Loaded();
         var waypoint = Inner(arena).Waypoint!;
         var neighbours = waypoint.waypoints.Where(w => w != waypoint).ToList();
 
@@ -49,7 +49,7 @@ public class WaypointTests
     [Fact]
     public void A_flashing_neighbour_still_listed_is_not_offered()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 6, height: 6), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 6, height: 6), withRoster: false).Loaded();
         var waypoint = Inner(arena).Waypoint!;
         var others = waypoint.waypoints.Where(w => w != waypoint).ToList();
         foreach (var n in others.Skip(1)) n.HexCell!.isFlashing = true;
@@ -59,7 +59,7 @@ public class WaypointTests
     [Fact]
     public void A_start_ring_tile_has_no_neighbour_to_offer()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 4, height: 4, characters: 3), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 4, height: 4, characters: 3), withRoster: false).Loaded();
         var ring = arena.TilesAt(6f);
         Assert.Equal(3, ring.Count);
         Assert.All(ring, c =>
@@ -72,7 +72,7 @@ public class WaypointTests
     [Fact]
     public void A_cleared_list_is_rebuilt_from_the_tiles_still_standing()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 6, height: 6), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 6, height: 6), withRoster: false).Loaded();
         var waypoint = Inner(arena).Waypoint!;
         var gone = waypoint.waypoints.First(w => w != waypoint);
         gone.GameObject.SetActive(false);
@@ -86,7 +86,7 @@ public class WaypointTests
     [Fact]
     public void The_grids_closest_waypoint_is_another_tiles_and_none_without_other_tiles()
     {
-        using var arena = new ArenaFixture(ArenaFixture.Level(width: 3, height: 3, characters: 1), withRoster: false).Loaded();
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 3, height: 3, characters: 1), withRoster: false).Loaded();
         var tile = Inner(arena);
         var closest = arena.Grid.GetClosestWaypoint(tile.Waypoint!);
         Assert.NotNull(closest);

@@ -68,6 +68,9 @@ public static class CharacterPrefab
         var face = Child(look, "Face");
         face.AddComponent<MeshFilter>().SharedMesh = CharacterBodyMesh.Face;
         face.AddComponent<MeshRenderer>().SharedMaterial = FaceMaterial;
+
+        // Copies are made switched off: a tile or runner wakes only when the pool hands it out.
+        root.SetActive(false);
     }
 
     private static GameObject Child(GameObject parent, string name)

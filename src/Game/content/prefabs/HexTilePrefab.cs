@@ -26,5 +26,8 @@ public static class HexTilePrefab
         visual.Transform.SetParent(root.Transform, false);
         visual.AddComponent<MeshFilter>().SharedMesh = HexTileMesh.Mesh;
         visual.AddComponent<MeshRenderer>().SharedMaterial = Material;
+
+        // Copies are made switched off: a tile or runner wakes only when the pool hands it out.
+        root.SetActive(false);
     }
 }
