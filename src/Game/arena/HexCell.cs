@@ -1,5 +1,3 @@
-using Engine.Tweening;
-
 /// <summary>
 /// One hexagon of a floor: touched, it sinks, flashes white, shakes and goes back to the pool, so whoever
 /// stands on it drops to the floor below.

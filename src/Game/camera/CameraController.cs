@@ -1,5 +1,3 @@
-using Engine.Tweening;
-
 /// <summary>
 /// The level's game camera: an opening fly-over around the arena, then an orbit that follows the player with a
 /// soft lag and turns along the player's movement, and a closing pan in front of the player after a win.

@@ -1,5 +1,3 @@
-using Engine.Tweening;
-
 /// <summary>
 /// The roster of live match characters: spawns a level's characters onto the start ring and decides the
 /// match whenever one of them leaves.

@@ -95,11 +95,16 @@ public sealed class AudioManager : Singleton<AudioManager>
     {
         if (onClipEnd is null) return Task.CompletedTask;
         double length = AudioClips.TryGetValue(clipName, out var clip) ? clip.Length : 0;
-        int milliseconds = (int)(length * 1000);
+        return RunAfter((int)(length * 1000), onClipEnd);
+    }
+
+    // Kept apart so that a sound without a completion action allocates no closure.
+    private static Task RunAfter(int milliseconds, Action action)
+    {
         var done = new TaskCompletionSource();
         MainThread.PostAfter(milliseconds, () =>
         {
-            try { onClipEnd(); }
+            try { action(); }
             catch (Exception) { }
             done.TrySetResult();
         });

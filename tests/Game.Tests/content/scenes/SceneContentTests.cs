@@ -17,6 +17,18 @@ public class SceneContentTests
     }
 
     [Fact]
+    public void The_UI_scene_holds_a_portrait_screen_canvas_and_the_event_system()
+    {
+        using var game = new GameHost().Booted();
+        var canvas = Assert.Single(Canvas.ActiveCanvases);
+        Assert.Equal("UI", canvas.GameObject.Scene.Name);
+        Assert.Equal(CanvasRenderMode.ScreenSpaceOverlay, canvas.RenderMode);
+        Assert.Equal(new Vector2(1080, 1920), canvas.GetComponent<CanvasScaler>()!.ReferenceResolution);
+        Assert.Equal(0.5f, canvas.GetComponent<CanvasScaler>()!.ComputeScaleFactor(new Vector2(540, 960)), 4);
+        Assert.NotNull(EventSystem.Current);
+    }
+
+    [Fact]
     public void Tiles_and_characters_are_drawable_shapes_and_effects_go_home_at_level_finish()
     {
         using var game = new GameHost().Booted();

@@ -1,0 +1,4 @@
+namespace Engine.UI;
+
+/// <summary>Clips the drawing and hit-testing of everything below it to its element's rectangle (a scroll viewport).</summary>
+public sealed class RectMask : Behaviour;
