@@ -6,9 +6,9 @@ using static UiBuilder;
 /// <summary>The match screens on the UI scene's canvas: waiting, drag hint, countdown, result, loading.</summary>
 public static class UiSceneContent
 {
-    public static void Build()
+    /// <summary>Adds the screens to the canvas, drawn in this order over whatever the canvas already holds.</summary>
+    public static void Build(RectTransform canvas)
     {
-        var canvas = Canvas("Screens", 10);
         BuildWaiting(canvas);
         BuildTutorial(canvas);
         BuildCountDown(canvas);

@@ -59,8 +59,10 @@ public sealed class ScreensHost : IDisposable
         }
         if (EngineObject.FindFirstObjectOfType<GameFinishPanel>() is null)
         {
-            SceneManager.SetActiveScene(SceneManager.GetSceneByName("UI"));
-            BuildAsScene(UiSceneContent.Build);
+            var ui = SceneManager.GetSceneByName("UI");
+            SceneManager.SetActiveScene(ui);
+            var canvas = CanvasOf(ui);
+            BuildAsScene(() => UiSceneContent.Build(canvas));
         }
         if (EngineObject.FindFirstObjectOfType<MainMenuPanel>() is null)
         {
@@ -68,6 +70,14 @@ public sealed class ScreensHost : IDisposable
             BuildAsScene(MainMenuContent.Build);
         }
         SceneManager.SetActiveScene(active);
+    }
+
+    private static RectTransform CanvasOf(Scene scene)
+    {
+        var roots = new List<GameObject>();
+        scene.GetRootGameObjects(roots);
+        var found = roots.Find(r => r.GetComponent<Engine.UI.Canvas>() is not null) ?? throw new InvalidOperationException("the UI scene has no canvas");
+        return (RectTransform)found.Transform;
     }
 
     // Objects wake only after the whole build, as in a scene load, so their designer values are in place first.
