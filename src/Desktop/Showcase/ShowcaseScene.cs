@@ -43,7 +43,26 @@ internal static class ShowcaseScene
         BuildFloors();
         BuildCharacters();
         BuildConfetti();
-        ShowcaseUi.Build();
+        var water = new GameObject("Water");
+        water.Transform.Position = new Vector3(0f, -12f, 6f);
+        water.AddComponent<WaterSurface>();
+        ShowcaseUi.Build(BuildPortraitCamera());
+    }
+
+    /// <summary>A camera that draws one character's face into a texture, as the shop's character view does.</summary>
+    private static RenderTexture BuildPortraitCamera()
+    {
+        var target = new RenderTexture(256, 256, "Portrait");
+        var portrait = new GameObject("Portrait Camera");
+        portrait.Transform.Position = new Vector3(3.3f, 1.6f, -2.4f);
+        portrait.Transform.LookAt(new Vector3(3.3f, 1.1f, 0.2f));
+        var camera = portrait.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.Depth = -1f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.FromHex("#FFE8F2");
+        camera.TargetTexture = target;
+        return target;
     }
 
     private static void BuildFloors()

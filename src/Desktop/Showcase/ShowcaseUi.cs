@@ -8,7 +8,7 @@ namespace Desktop.Showcase;
 /// <summary>The showcase's canvas: a coin counter, a nine-sliced panel with rich text, a radial timer and a button.</summary>
 internal static class ShowcaseUi
 {
-    public static void Build()
+    public static void Build(RenderTexture portrait)
     {
         var canvasObject = GameObject.Create<RectTransform>("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -34,6 +34,15 @@ internal static class ShowcaseUi
             .GameObject.AddComponent<Image>();
         coinImage.Sprite = coin;
         Label("Amount", counter, new Vector2(52f, 0f), new Vector2(206f, 100f), "1,250", 58, TextAnchor.MiddleLeft, Color.White);
+
+        // A camera's render texture in a framed raw image, top left.
+        var frame = Element("Portrait", root, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(250f, 250f), new Vector2(0f, 1f));
+        var frameImage = frame.GameObject.AddComponent<Image>();
+        frameImage.Sprite = panel;
+        frameImage.Type = ImageType.Sliced;
+        var picture = Element("Picture", frame, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(190f, 190f), new Vector2(0.5f, 0.5f))
+            .GameObject.AddComponent<RawImage>();
+        picture.Texture = portrait;
 
         // Level card: nine-sliced panel with rich text, centred low on the screen.
         var card = Element("Card", root, new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(900f, 420f), new Vector2(0.5f, 0f));

@@ -3,14 +3,13 @@ using Engine.Tweening;
 using Engine.UI;
 using static UiBuilder;
 
-/// <summary>The menu: the game's title over a sky backdrop and a big Start button that starts play.</summary>
+/// <summary>The menu's screen over the menu scene's view: the game's title and a big Start button that starts play.</summary>
 public static class MainMenuContent
 {
     public static void Build()
     {
         var canvas = Canvas("Menu", 0);
         var screen = Stretched("MainMenuPanel", canvas);
-        Image(Stretched("Sky", screen), UiSprites.SkyBackdrop, Color.White);
         Hexagons(screen);
 
         var title = Placed("Title", screen, AnchorPresets.TopCenter, new Vector2(0f, -520f), new Vector2(1000f, 420f));

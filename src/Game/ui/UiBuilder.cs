@@ -4,11 +4,9 @@ using Engine.UI;
 /// <summary>Small helpers the screen builders use to put UI elements together.</summary>
 internal static class UiBuilder
 {
-    /// <summary>A screen canvas scaled from the 1080 × 1920 reference, with an event system when none exists.</summary>
+    /// <summary>A screen canvas scaled from the 1080 × 1920 reference.</summary>
     public static RectTransform Canvas(string name, int sortingOrder)
     {
-        if (EventSystem.Current is null && EngineObject.FindFirstObjectOfType<EventSystem>() is null)
-            new GameObject("EventSystem").AddComponent<EventSystem>();
         var go = GameObject.Create<RectTransform>(name);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;

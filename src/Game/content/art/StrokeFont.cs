@@ -22,7 +22,7 @@ internal static class StrokeFont
     {
         ['1'] = new(0.5f, [Stroke.Line(0.3f, 0f, 0.3f, 1f), Stroke.Line(0.3f, 1f, 0.05f, 0.78f)]),
         ['2'] = new(0.75f, [Stroke.Arc(0.375f, 0.7f, 0.3f, 160f, -200f), Stroke.Line(0.605f, 0.507f, 0.05f, 0f), Stroke.Line(0.05f, 0f, 0.72f, 0f)]),
-        ['3'] = new(0.75f, [Stroke.Arc(0.36f, 0.75f, 0.25f, 150f, -240f), Stroke.Arc(0.36f, 0.28f, 0.28f, 90f, -250f)]),
+        ['3'] = new(0.75f, [Stroke.Arc(0.36f, 0.765f, 0.235f, 150f, -240f), Stroke.Arc(0.36f, 0.265f, 0.265f, 90f, -250f)]),
         ['G'] = new(0.9f, [Stroke.Arc(0.45f, 0.5f, 0.45f, 40f, 280f), Stroke.Line(0.795f, 0.211f, 0.795f, 0.45f), Stroke.Line(0.795f, 0.45f, 0.5f, 0.45f)]),
         ['O'] = new(0.9f, [Stroke.Arc(0.45f, 0.5f, 0.45f, 0f, 360f)]),
         ['!'] = new(0.3f, [Stroke.Line(0.15f, 0.35f, 0.15f, 1f), Stroke.Line(0.15f, 0.04f, 0.15f, 0.04f)]),
