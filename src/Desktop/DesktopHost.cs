@@ -7,6 +7,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Desktop;
@@ -19,6 +20,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly TextureCache textures = new();
     private readonly SceneRenderer scene;
     private readonly FontLibrary fonts;
+    private readonly UiRenderer ui;
+    private readonly JoystickFeed joystick = new();
     private readonly RaylibAudioBackend? audio;
 
     public DesktopHost(LaunchOptions options)
@@ -33,6 +36,10 @@ internal sealed class DesktopHost : IDisposable
         window.PauseChanged += Runtime.NotifyPause;
         scene = new SceneRenderer(textures) { Instancing = options.BenchMode != BenchMode.PerObject };
         fonts = FontLibrary.Load(options.FontPath);
+        Text.FontMetrics = new RaylibFontMetrics(fonts);
+        EventSystem.InputSource = new DesktopInput();
+        ui = new UiRenderer(fonts, textures);
+        scene.Ui = ui;
         if (AudioDevice.Open())
         {
             audio = new RaylibAudioBackend();
@@ -51,6 +58,7 @@ internal sealed class DesktopHost : IDisposable
         while (!window.CloseRequested && !Application.QuitRequested)
         {
             window.Poll();
+            joystick.Poll();
             Screen.SetSize(window.Width, window.Height);
             double now = clock.Elapsed.TotalSeconds;
             Runtime.Tick(now - last);
@@ -60,6 +68,7 @@ internal sealed class DesktopHost : IDisposable
             DrawStats.DrawCalls = 0;
             Raylib.BeginDrawing();
             scene.Render(window.Width, window.Height);
+            ui.DrawOverlays(window.Width, window.Height);
             frame++;
             bool lastFrame = budget is int b && frame >= b;
             if (lastFrame && options.ScreenshotPath is string path)

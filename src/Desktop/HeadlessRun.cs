@@ -11,14 +11,17 @@ internal static class HeadlessRun
         using var host = new HeadlessHost(null, 1.0 / 60.0, options.Seed ?? 1);
         host.Reachability.IsReachable = !options.Offline;
         GameBoot.Start(GameOptionsFor(options));
+        var reporter = new MatchReporter(options.Seed);
         int frames = 0;
         while (!Application.QuitRequested && (options.Frames is not int budget || frames < budget))
         {
             host.Frame();
+            reporter.Poll();
             frames++;
         }
         Runtime.NotifyQuit();
-        Console.WriteLine($"headless: {frames} frames, {Time.UnscaledTime:0.##} s of game clock");
+        Console.WriteLine(FormattableString.Invariant(
+            $"headless: {frames} frames, {Time.UnscaledTime:0.##} s of game clock, {reporter.Matches} matches"));
         return 0;
     }
 
@@ -30,5 +33,6 @@ internal static class HeadlessRun
         Seed = options.Seed,
         Sound = options.Mute ? SoundSetting.Off : SoundSetting.Unset,
         AutoStart = options.Autoplay || options.Level is not null || options.LastLevel,
+        Autoplay = options.Autoplay,
     };
 }

@@ -106,32 +106,30 @@ internal sealed class TileBench : IDisposable
 
         unsafe
         {
-            switch (mode)
+            if (mode == BenchMode.Merged)
             {
-                case BenchMode.Instanced:
-                    batch.Clear();
-                    for (int i = 0; i < tileWorld.Length; i++)
-                    {
-                        batch.Add(tileWorld[i], tileColor[i], shadowTint);
-                    }
+                material.Maps[0].Color = Color.White;
+                for (int i = 0; i < merged.Count; i++)
+                {
+                    Raylib.DrawMesh(merged[i].Mesh, material, Matrix4x4.Identity);
+                    DrawStats.DrawCalls++;
+                }
+            }
+            else
+            {
+                batch.Clear();
+                for (int i = 0; i < tileWorld.Length; i++)
+                {
+                    batch.Add(tileWorld[i], tileColor[i], shadowTint);
+                }
+                if (mode == BenchMode.Instanced)
+                {
                     batch.Draw(tile, material);
-                    break;
-                case BenchMode.Merged:
-                    material.Maps[0].Color = Color.White;
-                    for (int i = 0; i < merged.Count; i++)
-                    {
-                        Raylib.DrawMesh(merged[i].Mesh, material, Matrix4x4.Identity);
-                        DrawStats.DrawCalls++;
-                    }
-                    break;
-                default:
-                    for (int i = 0; i < tileWorld.Length; i++)
-                    {
-                        material.Maps[0].Color = tileColor[i];
-                        Raylib.DrawMesh(tile.Mesh, material, Matrix4x4.Transpose(tileWorld[i]));
-                        DrawStats.DrawCalls++;
-                    }
-                    break;
+                }
+                else
+                {
+                    batch.DrawEach(tile, material, shader);
+                }
             }
         }
         Rlgl.SetCullFace(1);

@@ -21,7 +21,9 @@ internal sealed class MeshCache : IDisposable
     private Vector3[] normals = new Vector3[256];
     private RlColor[] colors = new RlColor[256];
     private ushort[] indices = new ushort[768];
-    private int[] remap = new int[256];
+    private readonly List<MeshChunker.Chunk> chunkScratch = new();
+    private readonly List<int> vertexMapScratch = new();
+    private readonly List<ushort> indexScratch = new();
     private int frame;
 
     /// <summary>Uploads made since the cache was created (a test of "uploaded once").</summary>
@@ -136,48 +138,33 @@ internal sealed class MeshCache : IDisposable
 
     private void UploadChunks(int vertexCount, ReadOnlySpan<int> tri, List<GpuMesh> chunks, bool dynamic)
     {
-        // Re-index triangle by triangle into chunks of at most 65,536 vertices.
+        chunkScratch.Clear();
+        vertexMapScratch.Clear();
+        indexScratch.Clear();
+        MeshChunker.Split(tri, vertexCount, GpuMesh.MaxVertices, chunkScratch, vertexMapScratch, indexScratch);
+
+        // The chunks are gathered into the front of the scratch arrays, so the full vertex set is kept aside.
         var allPositions = positions.AsSpan(0, vertexCount).ToArray();
         var allUvs = uvs.AsSpan(0, vertexCount).ToArray();
         var allNormals = normals.AsSpan(0, vertexCount).ToArray();
         var allColors = colors.AsSpan(0, vertexCount).ToArray();
-        Array.Fill(remap, -1, 0, vertexCount);
-        int used = 0;
-        int indexCount = 0;
-        int chunkStart = 0;
-        for (int i = 0; i + 2 < tri.Length; i += 3)
+        for (int c = 0; c < chunkScratch.Count; c++)
         {
-            if (used + 3 > GpuMesh.MaxVertices)
+            var chunk = chunkScratch[c];
+            for (int v = 0; v < chunk.VertexCount; v++)
             {
-                chunks.Add(Upload(used, indexCount, dynamic));
-                for (int k = chunkStart; k < i; k++)
-                {
-                    remap[tri[k]] = -1;
-                }
-                chunkStart = i;
-                used = 0;
-                indexCount = 0;
+                int source = vertexMapScratch[chunk.FirstVertex + v];
+                positions[v] = allPositions[source];
+                uvs[v] = allUvs[source];
+                normals[v] = allNormals[source];
+                colors[v] = allColors[source];
             }
-            for (int k = 0; k < 3; k++)
+            for (int k = 0; k < chunk.IndexCount; k++)
             {
-                int source = tri[i + k];
-                if (remap[source] < 0)
-                {
-                    remap[source] = used;
-                    positions[used] = allPositions[source];
-                    uvs[used] = allUvs[source];
-                    normals[used] = allNormals[source];
-                    colors[used] = allColors[source];
-                    used++;
-                }
-                indices[indexCount++] = (ushort)remap[source];
+                indices[k] = indexScratch[chunk.FirstIndex + k];
             }
+            chunks.Add(Upload(chunk.VertexCount, chunk.IndexCount, dynamic));
         }
-        if (indexCount > 0)
-        {
-            chunks.Add(Upload(used, indexCount, dynamic));
-        }
-        // The scratch now holds chunk data: the next sub-mesh needs the full vertex set again.
         allPositions.CopyTo(positions, 0);
         allUvs.CopyTo(uvs, 0);
         allNormals.CopyTo(normals, 0);
@@ -191,7 +178,6 @@ internal sealed class MeshCache : IDisposable
         Grow(ref uvs, n);
         Grow(ref normals, n);
         Grow(ref colors, n);
-        Grow(ref remap, n);
         Grow(ref indices, Math.Max(3, MaxIndexCount(mesh)));
         mesh.Vertices.CopyTo(positions);
 

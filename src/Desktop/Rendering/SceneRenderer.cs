@@ -48,8 +48,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>One instanced call per mesh and material (true) or one call per renderer (the fallback).</summary>
     public bool Instancing { get; set; } = true;
 
+    /// <summary>Draws world-space canvases inside each camera's pass, when set.</summary>
+    public UiRenderer? Ui { get; set; }
+
     /// <summary>Finds the ground under blob shadows.</summary>
-    public IGroundProbe GroundProbe { get; set; } = new BoundsGroundProbe();
+    public IGroundProbe GroundProbe { get; set; } = new PhysicsGroundProbe();
 
     /// <summary>The lists gathered for the last frame (the UI pass reads its layers from here).</summary>
     public RenderFrame Frame => frame;
@@ -114,6 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadows.Draw(frame.BlobShadows, GroundProbe, frustum);
         DrawTransparent();
         particles.Draw(frame.ParticleSystems, camera, textures, frustum);
+        Ui?.DrawWorld(camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(GlCullBack);
@@ -183,7 +187,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
-            var world = r.Transform.LocalToWorldMatrix;
+            var world = DrawnMatrix(r);
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var m = r.GetSharedMaterial(s);
@@ -208,6 +212,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Where to draw a renderer: a moving body's parts go between its last two physics steps, so motion stays smooth
+    /// when the window runs faster than physics. Kinematic bodies follow their transforms and are drawn where they are.
+    /// </summary>
+    private static Matrix4x4 DrawnMatrix(MeshRenderer renderer)
+    {
+        var world = renderer.Transform.LocalToWorldMatrix;
+        var body = renderer.GetComponentInParent<Rigidbody>();
+        if (body is null || body.IsKinematic)
+        {
+            return world;
+        }
+        var t = body.Transform;
+        var stepped = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        if (!Matrix4x4.Invert(stepped, out var toBody))
+        {
+            return world;
+        }
+        var drawn = Matrix4x4.CreateFromQuaternion(body.InterpolatedRotation) * Matrix4x4.CreateTranslation(body.InterpolatedPosition);
+        return world * toBody * drawn;
     }
 
     private InstanceBatch BatchFor(BatchKey key)

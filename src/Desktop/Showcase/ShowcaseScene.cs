@@ -22,12 +22,14 @@ internal static class ShowcaseScene
         Color.FromHex("#FFD23F"), Color.FromHex("#FF7AC8"),
     ];
 
+    private static readonly Vector3 CameraPosition = new(0f, 12.5f, -14.5f);
+
     public static SceneDefinition Definition { get; } = new("Showcase", _ => Build());
 
     private static void Build()
     {
         var camera = new GameObject("Main Camera");
-        camera.Transform.Position = new Vector3(0f, 12.5f, -14.5f);
+        camera.Transform.Position = CameraPosition;
         camera.Transform.LookAt(new Vector3(0f, -2.2f, 1.2f));
         var view = camera.AddComponent<Camera>();
         view.TaggedMain = true;
@@ -41,6 +43,26 @@ internal static class ShowcaseScene
         BuildFloors();
         BuildCharacters();
         BuildConfetti();
+        var water = new GameObject("Water");
+        water.Transform.Position = new Vector3(0f, -12f, 6f);
+        water.AddComponent<WaterSurface>();
+        ShowcaseUi.Build(BuildPortraitCamera());
+    }
+
+    /// <summary>A camera that draws one character's face into a texture, as the shop's character view does.</summary>
+    private static RenderTexture BuildPortraitCamera()
+    {
+        var target = new RenderTexture(256, 256, "Portrait");
+        var portrait = new GameObject("Portrait Camera");
+        portrait.Transform.Position = new Vector3(3.3f, 1.6f, -2.4f);
+        portrait.Transform.LookAt(new Vector3(3.3f, 1.1f, 0.2f));
+        var camera = portrait.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.Depth = -1f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.FromHex("#FFE8F2");
+        camera.TargetTexture = target;
+        return target;
     }
 
     private static void BuildFloors()
@@ -102,6 +124,10 @@ internal static class ShowcaseScene
             {
                 Part(character, eye, white, new Vector3(0.19f * side, 1.2f, 0.36f));
                 Part(character, pupil, dark, new Vector3(0.19f * side, 1.24f, 0.48f));
+            }
+            if (i == spots.Length - 1)
+            {
+                ShowcaseUi.NameTag(character.Transform, CameraPosition, "<b>You</b>");
             }
             var shadow = character.AddComponent<BlobShadow>();
             shadow.Radius = 0.8f;
