@@ -33,5 +33,6 @@ internal static class HeadlessRun
         Seed = options.Seed,
         Sound = options.Mute ? SoundSetting.Off : SoundSetting.Unset,
         AutoStart = options.Autoplay || options.Level is not null || options.LastLevel,
+        Autoplay = options.Autoplay,
     };
 }

@@ -26,21 +26,11 @@ public static class UIRaycaster
     public static void RaycastAll(Vector2 screenPoint, List<RaycastResult> results) => Run(screenPoint, results, false);
 
     /// <summary>Maps a screen point onto an element's plane in its local units; false when the plane is edge-on or scaled to nothing.</summary>
-    public static bool ScreenPointToLocal(RectTransform element, Vector2 screenPoint, out Vector2 localPoint)
-    {
-        localPoint = default;
-        if (!Matrix4x4.Invert(element.LocalToWorldMatrix, out var inverse)) return false;
-        var origin = Vector3.Transform(new Vector3(screenPoint, 0f), inverse);
-        var direction = Vector3.TransformNormal(Vector3.UnitZ, inverse);
-        if (MathF.Abs(direction.Z) < 1e-6f) return false;
-        float t = -origin.Z / direction.Z;
-        localPoint = new Vector2(origin.X + direction.X * t, origin.Y + direction.Y * t);
-        return true;
-    }
+    public static bool ScreenPointToLocal(RectTransform element, Vector2 screenPoint, out Vector2 localPoint) =>
+        element.ScreenToLocal(screenPoint, out localPoint);
 
     /// <summary>Whether a screen point falls inside an element's rectangle, with its full transform.</summary>
-    public static bool RectangleContainsScreenPoint(RectTransform element, Vector2 screenPoint) =>
-        ScreenPointToLocal(element, screenPoint, out var local) && element.Rect.Contains(local);
+    public static bool RectangleContainsScreenPoint(RectTransform element, Vector2 screenPoint) => element.HitTest(screenPoint, out _);
 
     private static void Run(Vector2 screenPoint, List<RaycastResult> results, bool firstOnly)
     {
@@ -55,23 +45,27 @@ public static class UIRaycaster
 
     private static bool Visit(Transform t, Canvas canvas, Vector2 point, bool blocks, List<RaycastResult> results, bool firstOnly)
     {
-        var go = t.GameObject;
-        if (!go.ActiveSelf) return false;
-        float alpha = 1f;
-        bool interactable = true, own = true;
-        if (CanvasGroup.Apply(go, ref alpha, ref interactable, ref own)) blocks = own;
-        else blocks &= own;
-        var components = go.Components;
-        if (t is RectTransform maskRect && UIRenderList.HasMask(components) && !RectangleContainsScreenPoint(maskRect, point))
-            return false;
+        if (!t.GameObject.ActiveSelf) return false;
+        var rt = t as RectTransform;
+        if (rt?.Groups is { Count: > 0 } groups)
+        {
+            bool own = true, ignoreParents = false;
+            for (int i = 0; i < groups.Count; i++)
+            {
+                own &= groups[i].BlocksRaycasts;
+                ignoreParents |= groups[i].IgnoreParentGroups;
+            }
+            blocks = ignoreParents ? own : blocks && own;
+        }
+        if (rt is { Masked: true } && !rt.HitTest(point, out _)) return false;
         for (int i = t.ChildCount - 1; i >= 0; i--)
             if (Visit(t.GetChild(i), canvas, point, blocks, results, firstOnly) && firstOnly) return true;
-        if (!blocks || t is not RectTransform rt) return false;
+        if (!blocks || rt?.Graphics is not { Count: > 0 } graphics) return false;
         bool hit = false;
-        for (int i = components.Count - 1; i >= 1; i--)
+        for (int i = graphics.Count - 1; i >= 0; i--)
         {
-            if (components[i] is not Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g) continue;
-            if (!ScreenPointToLocal(rt, point, out var local) || !rt.Rect.Contains(local) || !g.IsRaycastLocationValid(local)) continue;
+            var g = graphics[i];
+            if (!g.RaycastTarget || !rt.HitTest(point, out var local) || !g.IsRaycastLocationValid(local)) continue;
             results.Add(new RaycastResult(g, canvas, point, rt.TransformPoint(new Vector3(local, 0f)), local));
             hit = true;
             if (firstOnly) return true;

@@ -27,6 +27,7 @@ public static class InitScene
 
         new GameObject("InitManager").AddComponent<InitManager>();
         if (boot is { AutoStart: true }) new GameObject("AutoStart").AddComponent<MatchAutoStart>();
+        if (boot is { Autoplay: true }) new GameObject("Autopilot").AddComponent<PlayerAutopilot>();
     }
 
     private static GameObject Child(GameObject parent, string name)
