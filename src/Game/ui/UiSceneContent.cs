@@ -6,7 +6,7 @@ using static UiBuilder;
 /// <summary>The match screens on the UI scene's canvas: waiting, drag hint, countdown, result, loading.</summary>
 public static class UiSceneContent
 {
-    /// <summary>Adds the screens to the canvas, drawn in this order over whatever the canvas already holds.</summary>
+    /// <summary>Adds the screens to the canvas, drawn in this order over whatever the canvas already holds; an unattended run also gets the result autopilot.</summary>
     public static void Build(RectTransform canvas)
     {
         BuildWaiting(canvas);
@@ -14,6 +14,7 @@ public static class UiSceneContent
         BuildCountDown(canvas);
         BuildResult(canvas);
         BuildLoading(canvas);
+        if (GameBoot.Options.Autoplay) new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>();
     }
 
     private static void BuildWaiting(RectTransform canvas)
