@@ -33,6 +33,6 @@ public readonly struct Collision
     /// <summary>The contact normal, pointing from the other collider toward the receiving one.</summary>
     public Vector3 Normal { get; }
 
-    /// <summary>The receiver's velocity minus the other's, at the time of the callback.</summary>
+    /// <summary>The receiver's velocity minus the other's: at impact for an enter, now for a stay or an exit.</summary>
     public Vector3 RelativeVelocity { get; }
 }

@@ -79,18 +79,6 @@ internal sealed class ContactTracker
             if (triggers[i].Low == c || triggers[i].High == c) triggers.RemoveAt(i);
     }
 
-    /// <summary>Whether two colliders are in contact now.</summary>
-    public bool AreTouching(Collider a, Collider b) => a.Id < b.Id ? FindPair(a, b) >= 0 : FindPair(b, a) >= 0;
-
-    /// <summary>Whether two colliders overlap as trigger pair now.</summary>
-    public bool AreOverlapping(Collider a, Collider b)
-    {
-        var probe = a.Id < b.Id ? new TriggerPair { Low = a, High = b } : new TriggerPair { Low = b, High = a };
-        for (int i = 0; i < triggers.Count; i++)
-            if (TriggerPair.Compare(triggers[i], probe) == 0) return true;
-        return false;
-    }
-
     public void Deliver()
     {
         Delivering = true;
@@ -283,12 +271,20 @@ internal sealed class ContactTracker
 
     private void Send(CollisionCall call, in ContactPair pair)
     {
-        var lowVelocity = pair.Low.Attached?.Velocity ?? Vector3.Zero;
-        var highVelocity = pair.High.Attached?.Velocity ?? Vector3.Zero;
+        var lowVelocity = VelocityOf(pair.Low, call);
+        var highVelocity = VelocityOf(pair.High, call);
         var toLow = new Collision(pair.Low, pair.High, pair.Point, -pair.Normal, lowVelocity - highVelocity);
         var toHigh = new Collision(pair.High, pair.Low, pair.Point, pair.Normal, highVelocity - lowVelocity);
         SendTo(call, pair.Low, toLow);
         if (pair.High.World == world) SendTo(call, pair.High, toHigh);
+    }
+
+    // A new contact reports the speed of impact, from before the step that stopped it.
+    private static Vector3 VelocityOf(Collider c, CollisionCall call)
+    {
+        var rb = c.Attached;
+        if (rb is null) return Vector3.Zero;
+        return call == CollisionCall.Enter ? rb.StepVelocity : rb.Velocity;
     }
 
     private void SendTo(CollisionCall call, Collider receiver, in Collision collision)

@@ -51,8 +51,6 @@ internal sealed class PhysicsWorld : IDisposable
     /// <summary>Steps taken so far.</summary>
     public int StepIndex { get; private set; }
 
-    public int StaticCount => staticCount;
-
     public StaticGrid Grid { get; } = new();
 
     /// <summary>The shapes of colliders that belong to rigidbodies.</summary>

@@ -32,6 +32,9 @@ public sealed class Rigidbody : Behaviour
     internal uint SyncedVersion;
     internal bool Leaving;
 
+    /// <summary>The velocity the body went into the last step with (a new contact's impact speed).</summary>
+    internal Vector3 StepVelocity;
+
     /// <summary>Linear velocity in world units per second.</summary>
     public Vector3 Velocity
     {
@@ -249,6 +252,7 @@ public sealed class Rigidbody : Behaviour
         {
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
+            StepVelocity = Vector3.Zero;
             return;
         }
         var v = body.Velocity.ToNumerics() + instantVelocity + (force / mass + (useGravity ? gravity : Vector3.Zero)) * dt;
@@ -265,6 +269,7 @@ public sealed class Rigidbody : Behaviour
         }
         body.Velocity = v.ToJitter();
         body.AngularVelocity = w.ToJitter();
+        StepVelocity = v;
         force = instantVelocity = Vector3.Zero;
     }
 
