@@ -193,7 +193,7 @@ internal sealed class PhysicsWorld : IDisposable
             else
             {
                 c.StaticBody!.SetPose(position, rotation);
-                c.Shape!.RefreshUpright();
+                c.Shape!.PlaceStatic();
                 Grid.Update(c.Shape);
             }
         }
@@ -225,7 +225,7 @@ internal sealed class PhysicsWorld : IDisposable
         Sync();
         var gravity = Physics.Gravity;
         for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, gravity);
-        CapsuleTiles.Run();
+        CapsuleTiles.Run(dt);
         Jitter.Step(dt, false);
         bool untouched = Transform.GlobalVersion == syncedGlobalVersion;
         for (int i = 0; i < bodies.Count; i++)
@@ -276,7 +276,8 @@ internal sealed class PhysicsWorld : IDisposable
         var rt = rb.Transform;
         var ct = c.Transform;
         PrepareShape(c, rt.Position, rt.Rotation);
-        handle.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        c.Shape!.Unplace();
+        handle.Body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         rb.ApplyMass();
         rb.Colliders.Add(c);
         movingShapes.Add(c.Shape!);
@@ -298,7 +299,7 @@ internal sealed class PhysicsWorld : IDisposable
         c.StaticBody.SetPose(position, rotation);
         PrepareShape(c, position, rotation);
         c.StaticBody.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
-        c.Shape!.RefreshUpright();
+        c.Shape!.PlaceStatic();
         Grid.Add(c.Shape);
         c.Attached = null;
         if (staticCount == statics.Length) Array.Resize(ref statics, statics.Length * 2);
