@@ -29,7 +29,7 @@ internal sealed class PhysicsWorld : IDisposable
             Gravity = JVector.Zero,
             AllowDeactivation = true,
         };
-        Jitter.DynamicTree.Filter = PairFilter;
+        Jitter.DynamicTree.Filter = NeedsContactTest;
         Contacts = new ContactTracker(this);
         Queries = new SceneQueries(this);
         CapsuleTiles = new CapsuleTileContacts(this);
@@ -257,7 +257,7 @@ internal sealed class PhysicsWorld : IDisposable
     }
 
     // Same body and static against static never need a contact test.
-    private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    private static bool NeedsContactTest(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (!World.DefaultDynamicTreeFilter(a, b)) return false;
         return a is not ColliderShape sa || b is not ColliderShape sb || sa.Owner.Attached is not null || sb.Owner.Attached is not null;
