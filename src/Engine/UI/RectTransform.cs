@@ -205,18 +205,27 @@ public class RectTransform : Transform
     }
 
     /// <summary>Maps a screen point onto the element's plane in local units; false when edge-on or scaled to nothing.</summary>
-    internal bool ScreenToLocal(Vector2 screenPoint, out Vector2 localPoint)
+    internal bool ScreenToLocal(Vector2 screenPoint, out Vector2 localPoint) =>
+        RayToLocal(new Vector3(screenPoint, 0f), Vector3.UnitZ, out localPoint, out _);
+
+    /// <summary>Where a world line meets the element's plane, in local units, and how far along the direction.</summary>
+    internal bool RayToLocal(Vector3 origin, Vector3 direction, out Vector2 localPoint, out float distance)
     {
         RefreshBounds();
         localPoint = default;
+        distance = 0f;
         if (!invertible) return false;
-        var origin = Vector3.Transform(new Vector3(screenPoint, 0f), worldToLocal);
-        var direction = Vector3.TransformNormal(Vector3.UnitZ, worldToLocal);
-        if (MathF.Abs(direction.Z) < 1e-6f) return false;
-        float t = -origin.Z / direction.Z;
-        localPoint = new Vector2(origin.X + direction.X * t, origin.Y + direction.Y * t);
+        var o = Vector3.Transform(origin, worldToLocal);
+        var d = Vector3.TransformNormal(direction, worldToLocal);
+        if (MathF.Abs(d.Z) < 1e-6f) return false;
+        distance = -o.Z / d.Z;
+        localPoint = new Vector2(o.X + d.X * distance, o.Y + d.Y * distance);
         return true;
     }
+
+    /// <summary>Whether a world ray hits the rectangle in front of its origin, with the local point.</summary>
+    internal bool RayHit(Vector3 origin, Vector3 direction, out Vector2 localPoint) =>
+        RayToLocal(origin, direction, out localPoint, out float distance) && distance >= 0f && rect.Contains(localPoint);
 
     /// <summary>Whether a screen point hits the rectangle (a screen canvas's world is the screen), with its local point.</summary>
     internal bool HitTest(Vector2 screenPoint, out Vector2 localPoint)
