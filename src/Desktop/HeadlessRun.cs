@@ -1,3 +1,4 @@
+using Desktop.Platform;
 using Engine;
 using Engine.Platform;
 
@@ -10,6 +11,7 @@ internal static class HeadlessRun
     {
         using var host = new HeadlessHost(null, 1.0 / 60.0, options.Seed ?? 1);
         host.Reachability.IsReachable = !options.Offline;
+        using var services = PlatformServices.Install(options);
         GameBoot.Start(GameOptionsFor(options));
         var reporter = new MatchReporter(options.Seed);
         int frames = 0;
@@ -33,5 +35,6 @@ internal static class HeadlessRun
         Seed = options.Seed,
         Sound = options.Mute ? SoundSetting.Off : SoundSetting.Unset,
         AutoStart = options.Autoplay || options.Level is not null || options.LastLevel,
+        Autoplay = options.Autoplay,
     };
 }

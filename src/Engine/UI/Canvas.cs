@@ -11,6 +11,7 @@ namespace Engine.UI;
 public sealed class Canvas : Behaviour
 {
     private static readonly List<Canvas> active = new();
+    private static readonly List<Canvas> nested = new();
     private CanvasRenderMode renderMode;
     private int sortingOrder;
     private bool warnedTransform;
@@ -21,7 +22,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Enabled root canvases, in drawing order (ascending sorting order).</summary>
     public static IReadOnlyList<Canvas> ActiveCanvases => active;
 
-    /// <summary>Screen overlay or world space.</summary>
+    /// <summary>Screen overlay or world space; a canvas moved into the world starts at its parent's origin at scale 1.</summary>
     public CanvasRenderMode RenderMode
     {
         get => renderMode;
@@ -29,6 +30,11 @@ public sealed class Canvas : Behaviour
         {
             if (renderMode == value) return;
             renderMode = value;
+            if (value == CanvasRenderMode.WorldSpace && IsActiveAndEnabled && Transform.Parent is null)
+            {
+                Transform.LocalPosition = Vector3.Zero;
+                Transform.LocalScale = Vector3.One;
+            }
             UpdateRootRect();
         }
     }
@@ -44,6 +50,9 @@ public sealed class Canvas : Behaviour
             if (active.Remove(this)) Insert(this);
         }
     }
+
+    /// <summary>The camera a world-space canvas is hit through (the main camera when not set).</summary>
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>The canvas's rect transform, or null when the object was made with a plain transform.</summary>
     public RectTransform? RectTransform => Transform as RectTransform;
@@ -115,11 +124,23 @@ public sealed class Canvas : Behaviour
             warnedTransform = true;
             return;
         }
+        // Canvases below this one now draw as part of it.
+        for (int i = active.Count - 1; i >= 0; i--)
+            if (active[i] != this && active[i].Transform.IsChildOf(Transform)) active.RemoveAt(i);
         Insert(this);
         UpdateRootRect();
     }
 
-    protected override void OnDisable() => active.Remove(this);
+    protected override void OnDisable()
+    {
+        if (!active.Remove(this)) return;
+        // Canvases below it become roots again.
+        nested.Clear();
+        GetComponentsInChildren(nested);
+        for (int i = 0; i < nested.Count; i++)
+            if (nested[i] != this && nested[i].IsActiveAndEnabled && !active.Contains(nested[i])) Insert(nested[i]);
+        nested.Clear();
+    }
 
     internal void UpdateRootRect()
     {

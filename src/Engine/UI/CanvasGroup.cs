@@ -45,9 +45,17 @@ public sealed class CanvasGroup : Behaviour
         set { if (ignoreParentGroups != value) { ignoreParentGroups = value; Version++; } }
     }
 
-    protected override void OnEnable() => Version++;
+    protected override void OnEnable()
+    {
+        (Transform as RectTransform)?.Register(this);
+        Version++;
+    }
 
-    protected override void OnDisable() => Version++;
+    protected override void OnDisable()
+    {
+        (Transform as RectTransform)?.Unregister(this);
+        Version++;
+    }
 
     /// <summary>The combined alpha, interactable and blocks-raycasts flags acting on an element.</summary>
     internal static void Resolve(Transform element, out float alpha, out bool interactable, out bool blocksRaycasts)

@@ -1,5 +1,3 @@
-using Engine.Rendering;
-
 namespace Engine.UI;
 
 /// <summary>Sets the UI-unit-to-pixel factor of the screen canvas on the same object.</summary>

@@ -123,11 +123,13 @@ public abstract class Graphic : Behaviour
             warnedTransform = true;
             return;
         }
+        RectTransform.Register(this);
         SetAllDirty();
     }
 
     protected override void OnDisable()
     {
+        RectTransform?.Unregister(this);
         if (fading)
         {
             fading = false;

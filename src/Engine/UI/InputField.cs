@@ -1,5 +1,3 @@
-using Engine.Rendering;
-
 namespace Engine.UI;
 
 /// <summary>A one-line text box: takes keyboard focus when pressed, edits at a caret, reports changes and the end of editing.</summary>

@@ -1,5 +1,3 @@
-using Engine.Rendering;
-
 namespace Engine.UI;
 
 /// <summary>Base of the components that place and size their children.</summary>
@@ -11,7 +9,6 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     private readonly float[] totalPreferred = new float[2];
     private readonly float[] totalFlexible = new float[2];
     private int childSignature;
-    private Vector2 signatureSize;
 
     /// <summary>The children that take part in the layout (active, not ignoring layout), filled when measuring.</summary>
     protected readonly List<RectTransform> RectChildren = new();
@@ -147,14 +144,12 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
         SetDirty();
     }
 
-    /// <summary>Whether the set of active children or the group's size changed since the last check.</summary>
+    /// <summary>Whether the children, their order or their active flags changed since the last check.</summary>
     internal bool ChildrenChanged()
     {
         int s = ComputeSignature();
-        var size = RectTransform.Rect.Size;
-        if (s == childSignature && size == signatureSize) return false;
+        if (s == childSignature) return false;
         childSignature = s;
-        signatureSize = size;
         return true;
     }
 

@@ -27,13 +27,6 @@ public static class LayoutUtility
     /// <summary>The preferred height.</summary>
     public static float GetPreferredHeight(RectTransform rect) => GetPreferredSize(rect, RectAxis.Vertical);
 
-    internal static float GetSize(RectTransform rect, int axis, int property) => property switch
-    {
-        0 => GetMinSize(rect, (RectAxis)axis),
-        1 => GetPreferredSize(rect, (RectAxis)axis),
-        _ => GetFlexibleSize(rect, (RectAxis)axis),
-    };
-
     /// <summary>Whether a layout group leaves this element out.</summary>
     public static bool IsIgnored(RectTransform rect)
     {

@@ -10,7 +10,6 @@ namespace Engine.UI;
 /// </remarks>
 public class RectTransform : Transform
 {
-    private static uint paramEpoch = 1;
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 pivot = new(0.5f, 0.5f);
@@ -20,8 +19,19 @@ public class RectTransform : Transform
     private Transform? seenParent;
     private Rect seenParentRect;
     private Vector2 writtenLocal;
-    private uint syncedGlobalVersion;
-    private uint syncedEpoch;
+    private static uint epoch = 1;
+    private List<Graphic>? graphics;
+    private List<CanvasGroup>? groups;
+    private int masks;
+    private uint verifiedGlobalVersion;
+    private uint verifiedEpoch;
+    private uint rectVersion = 1;
+    private uint seenParentRectVersion;
+    private uint boundsVersion;
+    private Rect boundsRect;
+    private Rect worldBounds;
+    private Matrix4x4 worldToLocal;
+    private bool invertible;
 
     /// <summary>Lower-left anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin
@@ -152,13 +162,98 @@ public class RectTransform : Transform
         for (int i = 0; i < 4; i++) corners[i] = Vector3.Transform(corners[i], m);
     }
 
+    /// <summary>The enabled graphics on this element, in the order they were enabled; null when none ever was.</summary>
+    internal List<Graphic>? Graphics => graphics;
+
+    /// <summary>The enabled canvas groups on this element; null when none ever was.</summary>
+    internal List<CanvasGroup>? Groups => groups;
+
+    /// <summary>Whether an enabled rect mask sits on this element.</summary>
+    internal bool Masked => masks > 0;
+
+    internal void Register(Graphic g) => (graphics ??= new List<Graphic>(1)).Add(g);
+
+    internal void Unregister(Graphic g) => graphics?.Remove(g);
+
+    internal void Register(CanvasGroup g) => (groups ??= new List<CanvasGroup>(1)).Add(g);
+
+    internal void Unregister(CanvasGroup g) => groups?.Remove(g);
+
+    internal void AddMask() => masks++;
+
+    internal void RemoveMask() => masks = Math.Max(0, masks - 1);
+
     /// <summary>Brings the anchored values in step with the transform and the parent's rectangle.</summary>
     internal void Sync()
     {
-        if (syncedGlobalVersion == GlobalVersion && syncedEpoch == paramEpoch) return;
-        var p = Parent as RectTransform;
+        // Nothing that moves or resizes any rect transform has happened since this one was last found in step.
+        if (verifiedEpoch == epoch && verifiedGlobalVersion == GlobalVersion) return;
+        var parentNow = Parent;
+        var p = parentNow as RectTransform;
         p?.Sync();
-        SyncWith(p);
+        var lp = LocalPosition;
+        if (!ReferenceEquals(parentNow, seenParent) || lp.X != writtenLocal.X || lp.Y != writtenLocal.Y ||
+            (p?.rectVersion ?? 0) != seenParentRectVersion) SyncWith(p);
+        verifiedEpoch = epoch;
+        verifiedGlobalVersion = GlobalVersion;
+    }
+
+    /// <summary>The axis-aligned world box of the rectangle, and whether a world point's plane maps back to local space.</summary>
+    internal Rect WorldBounds
+    {
+        get { RefreshBounds(); return worldBounds; }
+    }
+
+    /// <summary>Maps a screen point onto the element's plane in local units; false when edge-on or scaled to nothing.</summary>
+    internal bool ScreenToLocal(Vector2 screenPoint, out Vector2 localPoint) =>
+        RayToLocal(new Vector3(screenPoint, 0f), Vector3.UnitZ, out localPoint, out _);
+
+    /// <summary>Where a world line meets the element's plane, in local units, and how far along the direction.</summary>
+    internal bool RayToLocal(Vector3 origin, Vector3 direction, out Vector2 localPoint, out float distance)
+    {
+        RefreshBounds();
+        localPoint = default;
+        distance = 0f;
+        if (!invertible) return false;
+        var o = Vector3.Transform(origin, worldToLocal);
+        var d = Vector3.TransformNormal(direction, worldToLocal);
+        if (MathF.Abs(d.Z) < 1e-6f) return false;
+        distance = -o.Z / d.Z;
+        localPoint = new Vector2(o.X + d.X * distance, o.Y + d.Y * distance);
+        return true;
+    }
+
+    /// <summary>Whether a world ray hits the rectangle in front of its origin, with the local point.</summary>
+    internal bool RayHit(Vector3 origin, Vector3 direction, out Vector2 localPoint) =>
+        RayToLocal(origin, direction, out localPoint, out float distance) && distance >= 0f && rect.Contains(localPoint);
+
+    /// <summary>Whether a screen point hits the rectangle (a screen canvas's world is the screen), with its local point.</summary>
+    internal bool HitTest(Vector2 screenPoint, out Vector2 localPoint)
+    {
+        RefreshBounds();
+        localPoint = default;
+        var b = worldBounds;
+        if (screenPoint.X < b.XMin || screenPoint.X > b.XMax || screenPoint.Y < b.YMin || screenPoint.Y > b.YMax) return false;
+        if (!ScreenToLocal(screenPoint, out localPoint)) return false;
+        var r = rect;
+        return localPoint.X >= r.XMin && localPoint.X <= r.XMax && localPoint.Y >= r.YMin && localPoint.Y <= r.YMax;
+    }
+
+    private void RefreshBounds()
+    {
+        Sync();
+        if (boundsVersion == Version && boundsRect == rect) return;
+        var m = LocalToWorldMatrix;
+        invertible = Matrix4x4.Invert(m, out worldToLocal);
+        var r = rect;
+        var a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
+        var b = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m);
+        var c = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+        var d = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m);
+        worldBounds = Rect.MinMax(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        boundsVersion = Version;
+        boundsRect = r;
     }
 
     private void SyncWith(RectTransform? parentRect)
@@ -178,12 +273,13 @@ public class RectTransform : Transform
             anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference(seenParentRect);
         }
         seenParentRect = pr;
+        seenParentRectVersion = parentRect?.rectVersion ?? 0;
         Apply(pr);
     }
 
     private void Changed()
     {
-        paramEpoch++;
+        epoch++;
         var p = Parent as RectTransform;
         p?.Sync();
         Apply(p?.rect ?? default);
@@ -198,10 +294,10 @@ public class RectTransform : Transform
         var lp = LocalPosition;
         if (lp.X != local.X || lp.Y != local.Y) LocalPosition = new Vector3(local, lp.Z);
         var old = rect;
-        rect = newRect;
-        syncedGlobalVersion = GlobalVersion;
-        syncedEpoch = paramEpoch;
         if (old == newRect) return;
+        rect = newRect;
+        rectVersion++;
+        epoch++;
         for (int i = 0; i < ChildCount; i++)
         {
             if (GetChild(i) is RectTransform child)
@@ -210,8 +306,6 @@ public class RectTransform : Transform
             }
         }
         if (old.Width != newRect.Width || old.Height != newRect.Height) LayoutRebuilder.OnRectSizeChanged(this);
-        syncedGlobalVersion = GlobalVersion;
-        syncedEpoch = paramEpoch;
     }
 
     private Vector2 AnchorReference(Rect pr) => pr.Min + pr.Size * (anchorMin + (anchorMax - anchorMin) * pivot);

@@ -132,7 +132,7 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
     {
         if (!IsActiveAndEnabled || content is null) return;
         UpdateBounds();
-        if (!UIRaycaster.ScreenPointToLocal(View, eventData.Position, out pointerStartLocal)) return;
+        if (!UIRaycaster.ScreenPointToLocal(View, eventData.PressPosition, out pointerStartLocal)) return;
         contentStart = content.AnchoredPosition;
         dragging = true;
     }

@@ -120,6 +120,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected override void OnEnable()
     {
+        targetGraphic ??= GetComponent<Graphic>();
         UISystem.Ensure();
         UISystem.Selectables.Add(this);
         RefreshState(true, true);

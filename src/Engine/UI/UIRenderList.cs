@@ -15,30 +15,35 @@ public static class UIRenderList
 
     private static void Visit(Transform t, Canvas canvas, float alpha, bool clipped, Rect clip, List<UIDrawItem> items)
     {
-        var go = t.GameObject;
-        if (!go.ActiveSelf) return;
-        var components = go.Components;
-        float own = 1f;
-        bool interactable = true, blocks = true;
-        if (CanvasGroup.Apply(go, ref own, ref interactable, ref blocks)) alpha = own;
-        else alpha *= own;
-        if (alpha <= 0f) return;
-        bool screen = canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay;
-        if (screen && t is RectTransform maskRect && HasMask(components))
+        if (!t.GameObject.ActiveSelf) return;
+        var rt = t as RectTransform;
+        if (rt?.Groups is { Count: > 0 } groups)
         {
-            var bounds = WorldBounds(maskRect);
+            float own = 1f;
+            bool ignoreParents = false;
+            for (int i = 0; i < groups.Count; i++)
+            {
+                own *= groups[i].Alpha;
+                ignoreParents |= groups[i].IgnoreParentGroups;
+            }
+            alpha = ignoreParents ? own : alpha * own;
+        }
+        if (alpha <= 0f) return;
+        if (rt is { Masked: true } && canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
+        {
+            var bounds = rt.WorldBounds;
             clip = clipped ? Intersect(clip, bounds) : bounds;
             clipped = true;
         }
-        if (t is RectTransform rt)
+        if (rt?.Graphics is { Count: > 0 } graphics)
         {
-            for (int i = 1; i < components.Count; i++)
+            for (int i = 0; i < graphics.Count; i++)
             {
-                if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
-                var color = g.DrawColor;
+                var g = graphics[i];
+                var color = Clamp(g.DrawColor);
                 color = color with { A = color.A * alpha };
                 if (color.A <= 0f) continue;
-                if (clipped && !WorldBounds(rt).Overlaps(clip)) continue;
+                if (clipped && !rt.WorldBounds.Overlaps(clip)) continue;
                 var kind = g is Text ? UIDrawKind.Text : UIDrawKind.Mesh;
                 items.Add(new UIDrawItem(g, canvas, kind, rt.LocalToWorldMatrix, rt.Rect, color, alpha, clipped, clip));
             }
@@ -46,23 +51,8 @@ public static class UIRenderList
         for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), canvas, alpha, clipped, clip, items);
     }
 
-    internal static bool HasMask(IReadOnlyList<Component> components)
-    {
-        for (int i = 1; i < components.Count; i++)
-            if (components[i] is RectMask { IsActiveAndEnabled: true }) return true;
-        return false;
-    }
-
-    internal static Rect WorldBounds(RectTransform rt)
-    {
-        Span<Vector3> c = stackalloc Vector3[4];
-        rt.GetWorldCorners(c);
-        float xMin = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
-        float xMax = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
-        float yMin = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
-        float yMax = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
-        return Rect.MinMax(xMin, yMin, xMax, yMax);
-    }
+    // Tints with a multiplier above one saturate, as they would in an 8-bit vertex colour.
+    private static Color Clamp(Color c) => new(Mathx.Clamp01(c.R), Mathx.Clamp01(c.G), Mathx.Clamp01(c.B), Mathx.Clamp01(c.A));
 
     private static Rect Intersect(Rect a, Rect b)
     {

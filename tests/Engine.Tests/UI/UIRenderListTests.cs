@@ -84,4 +84,50 @@ public class UIRenderListTests : IDisposable
         image.Transform.LocalScale = Vector3.Zero;
         Assert.False(UIRaycaster.Raycast(new Vector2(540 + 200, 960), out _));
     }
+
+    [Fact]
+    public void A_canvas_inside_another_draws_once_as_part_of_it_and_alone_when_the_outer_one_is_disabled()
+    {
+        ui.Add<Image>("frame");
+        var inner = ui.Element("inner");
+        var innerCanvas = inner.GameObject.AddComponent<Canvas>();
+        var badge = ui.Add<Image>("badge", inner);
+
+        Assert.Equal([ui.Canvas], Canvas.ActiveCanvases);
+        Assert.Equal(["frame", "badge"], ui.Draw().Select(i => i.Graphic.Name).ToArray());
+
+        ui.Canvas.Enabled = false;
+        Assert.Equal([innerCanvas], Canvas.ActiveCanvases);
+        var items = new List<UIDrawItem>();
+        UIRenderList.Collect(innerCanvas, items);
+        Assert.Same(badge, Assert.Single(items).Graphic);
+
+        ui.Canvas.Enabled = true;
+        Assert.Equal([ui.Canvas], Canvas.ActiveCanvases);
+    }
+
+    [Fact]
+    public void A_world_space_canvas_is_hit_through_the_main_camera_behind_the_screen_canvases()
+    {
+        var cameraObject = new GameObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        cameraObject.AddComponent<Camera>().TaggedMain = true;
+        var tagObject = GameObject.Create<RectTransform>("NameTag");
+        var tagCanvas = tagObject.AddComponent<Canvas>();
+        tagCanvas.RenderMode = CanvasRenderMode.WorldSpace;
+        var tag = (RectTransform)tagObject.Transform;
+        tag.SizeDelta = new Vector2(200, 100);
+        tag.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        var label = ui.Add<Image>("label", tag, size: new Vector2(200, 100));
+        var center = new Vector2(540, 960);
+
+        Assert.True(UIRaycaster.Raycast(center, out var hit));
+        Assert.Same(label, hit.Graphic);
+        UIScene.Near(Vector3.Zero, hit.WorldPosition, 1e-3f);
+        Assert.False(UIRaycaster.Raycast(new Vector2(100, 100), out _));
+
+        var cover = ui.Add<Image>("cover", size: new Vector2(300, 300));
+        Assert.True(UIRaycaster.Raycast(center, out hit));
+        Assert.Same(cover, hit.Graphic);
+    }
 }

@@ -6,12 +6,12 @@ public sealed class ArenaFixture : IDisposable
 {
     public const int LevelIndex = 1;
 
-    public ArenaFixture(LevelData level, bool withRoster = true, int seed = 1)
+    public ArenaFixture(LevelData level, bool withRoster = true, int seed = 1, bool autoplay = false)
     {
         Level = level;
         Host = new HeadlessHost(
         [
-            new SceneDefinition("Init", _ => BuildInit(level, withRoster)),
+            new SceneDefinition("Init", _ => BuildInit(level, withRoster, autoplay)),
             new SceneDefinition(level.levelID!, _ => BuildLevel(level.levelID!)),
         ], seed: seed);
         Haptics.Device = HapticsLog;
@@ -133,7 +133,7 @@ public sealed class ArenaFixture : IDisposable
         return best!;
     }
 
-    private static void BuildInit(LevelData level, bool withRoster)
+    private static void BuildInit(LevelData level, bool withRoster, bool autoplay)
     {
         var root = new GameObject("Managers");
         root.AddComponent<Managers>();
@@ -151,6 +151,8 @@ public sealed class ArenaFixture : IDisposable
         audio.AudioDatas.Add(GameSounds.CreateTable());
         audio.AudioMixer = mixer;
         audio.SFXGroup = mixer.FindGroup("Effects");
+        GameObject.Create<RectTransform>("Joystick").AddComponent<OnScreenJoystick>();
+        if (autoplay) new GameObject("Autopilot").AddComponent<PlayerAutopilot>();
     }
 
     /// <summary>The pooled audio sources now playing a sound of that name.</summary>

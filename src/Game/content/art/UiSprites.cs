@@ -41,7 +41,7 @@ public static class UiSprites
     /// <summary>A white ring, shown radially filled as a countdown.</summary>
     public static Sprite TimerRing => timerRing ??= MakeTimerRing();
 
-    /// <summary>The golden result banner, shown horizontally filled.</summary>
+    /// <summary>The navy result banner with a gold rim, shown horizontally filled.</summary>
     public static Sprite Ribbon => ribbon ??= MakeRibbon();
 
     public static Sprite Count3 => count3 ??= MakeCount("3", Color.FromHex("#FF6B6B"));
@@ -125,13 +125,13 @@ public static class UiSprites
     private static Sprite MakeRibbon()
     {
         var c = new SdfCanvas(512, 144);
-        var tail = Color.FromHex("#C97A12");
+        var tail = Color.FromHex("#121D36");
         c.Paint(p => Sdf.RoundedBox(p, new(256f, 60f), new(246f, 50f), 16f), Shadow, 8f);
         c.Paint(p => MathF.Min(Sdf.Triangle(p, new(4f, 40f), new(70f, 40f), new(70f, 110f)),
             Sdf.Triangle(p, new(508f, 40f), new(442f, 40f), new(442f, 110f))), tail);
-        c.Paint(p => Sdf.RoundedBox(p, new(256f, 78f), new(226f, 52f), 14f), Color.White);
+        c.Paint(p => Sdf.RoundedBox(p, new(256f, 78f), new(226f, 52f), 14f), Color.FromHex("#F4D03F"));
         c.Paint(p => Sdf.RoundedBox(p, new(256f, 78f), new(220f, 46f), 10f),
-            p => Color.Lerp(Color.FromHex("#F5A623"), Color.FromHex("#FFD54A"), (p.Y - 32f) / 92f));
+            p => Color.Lerp(Navy, Color.FromHex("#2C4580"), (p.Y - 32f) / 92f));
         return Whole(c, "UiRibbon");
     }
 

@@ -69,7 +69,7 @@ public class AdvancePanel : Behaviour
 
     public LayoutElement? LayoutElement => layoutElement ??= GetComponent<LayoutElement>();
 
-    public RectTransform targetTransform => AnimationTargetPanel ?? (RectTransform)Transform;
+    public Transform targetTransform => AnimationTargetPanel ?? Transform;
 
     public bool slideAnimOpen => OpenAnimation == PanelAnimation.Slide;
 
@@ -79,7 +79,8 @@ public class AdvancePanel : Behaviour
 
     private float CloseSpeed => CloseSpeedMultiplier > 0f ? CloseSpeedMultiplier : 1f;
 
-    protected override void Start() => OpenTargetPosition = ((RectTransform)Transform).AnchoredPosition;
+    protected override void Start() =>
+        OpenTargetPosition = Transform is RectTransform rect ? rect.AnchoredPosition : To2(Transform.LocalPosition);
 
     public virtual void TooglePanel()
     {
@@ -329,14 +330,14 @@ public class AdvancePanel : Behaviour
         sequence = NewSequence();
     }
 
-    private void PlaceAtOpenTargetTransform(RectTransform target)
+    private void PlaceAtOpenTargetTransform(Transform target)
     {
         if (OpenTargetTransform is null) return;
         OpenStartPosition = To2(OpenTargetTransform.LocalPosition);
         target.LocalPosition = To3(OpenStartPosition);
     }
 
-    private void PrepareSlideIn(RectTransform target)
+    private void PrepareSlideIn(Transform target)
     {
         target.LocalScale = Vector3.One;
         if (CloseTargetTransfrom is not null) OpenStartPosition = To2(CloseTargetTransfrom.LocalPosition);
