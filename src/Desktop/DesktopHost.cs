@@ -22,9 +22,10 @@ internal sealed class DesktopHost : IDisposable
     private readonly FontLibrary fonts;
     private readonly UiRenderer ui;
     private readonly JoystickFeed joystick = new();
+    private readonly AdvertOverlay adverts;
     private readonly RaylibAudioBackend? audio;
 
-    public DesktopHost(LaunchOptions options)
+    public DesktopHost(LaunchOptions options, SimulatedAds ads)
     {
         this.options = options;
         window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync, antialias: false);
@@ -37,7 +38,8 @@ internal sealed class DesktopHost : IDisposable
         scene = new SceneRenderer(textures) { Instancing = options.BenchMode != BenchMode.PerObject };
         fonts = FontLibrary.Load(options.FontPath);
         Text.FontMetrics = new RaylibFontMetrics(fonts);
-        EventSystem.InputSource = new DesktopInput();
+        adverts = new AdvertOverlay(ads, fonts);
+        EventSystem.InputSource = new DesktopInput(adverts);
         ui = new UiRenderer(fonts, textures);
         scene.Ui = ui;
         if (AudioDevice.Open())
@@ -59,6 +61,7 @@ internal sealed class DesktopHost : IDisposable
         {
             window.Poll();
             joystick.Poll();
+            adverts.HandleInput(window.Width, window.Height);
             Screen.SetSize(window.Width, window.Height);
             double now = clock.Elapsed.TotalSeconds;
             Runtime.Tick(now - last);
@@ -69,6 +72,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             scene.Render(window.Width, window.Height);
             ui.DrawOverlays(window.Width, window.Height);
+            adverts.Draw(window.Width, window.Height);
             frame++;
             bool lastFrame = budget is int b && frame >= b;
             if (lastFrame && options.ScreenshotPath is string path)

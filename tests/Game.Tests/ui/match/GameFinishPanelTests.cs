@@ -34,6 +34,8 @@ public class GameFinishPanelTests
         double t0 = screens.Now;
         Decide(screens, placement, won);
         Assert.True(Finish.isOpen);
+        screens.RunTo(t0 + (won ? 1.0 : 0.3));
+        Assert.Equal(0f, Finish.QualificationText!.Color.A);
         screens.RunTo(t0 + 3.5);
 
         Assert.Equal(shown, Finish.placementText!.Value);
