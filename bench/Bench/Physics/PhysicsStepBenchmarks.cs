@@ -87,6 +87,20 @@ public class PhysicsStepBenchmarks
     [Benchmark]
     public int NeighbourOverlap() => Engine.Physics.OverlapSphere(bodies[step++ % Characters].Position, 1.5f, overlap);
 
+    /// <summary>The follow camera's obstruction test: a near-plane-sized box swept 5 m from the character.</summary>
+    [Benchmark]
+    public bool CameraBoxCast()
+    {
+        var rb = bodies[step++ % Characters];
+        var rotation = Quaternion.CreateFromYawPitchRoll(step * 0.1f, 0.6f, 0f);
+        var back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        return Engine.Physics.BoxCast(rb.Position + Vector3.UnitY, new Vector3(0.05f, 0.03f, 0f), back, out _, rotation, 5f);
+    }
+
+    /// <summary>A plain ray down from above a character.</summary>
+    [Benchmark]
+    public bool Raycast() => Engine.Physics.Raycast(bodies[step++ % Characters].Position + Vector3.UnitY * 3f, -Vector3.UnitY, 10f);
+
     /// <summary>A tile going back to the pool and coming out again somewhere else (two operations).</summary>
     [Benchmark(OperationsPerInvoke = 2)]
     public void TileDeactivateReactivate()

@@ -29,7 +29,7 @@ internal sealed class PhysicsWorld : IDisposable
             Gravity = JVector.Zero,
             AllowDeactivation = true,
         };
-        Jitter.DynamicTree.Filter = PairFilter;
+        Jitter.DynamicTree.Filter = NeedsContactTest;
         Contacts = new ContactTracker(this);
         Queries = new SceneQueries(this);
         CapsuleTiles = new CapsuleTileContacts(this);
@@ -193,7 +193,7 @@ internal sealed class PhysicsWorld : IDisposable
             else
             {
                 c.StaticBody!.SetPose(position, rotation);
-                c.Shape!.RefreshUpright();
+                c.Shape!.PlaceStatic();
                 Grid.Update(c.Shape);
             }
         }
@@ -225,7 +225,7 @@ internal sealed class PhysicsWorld : IDisposable
         Sync();
         var gravity = Physics.Gravity;
         for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, gravity);
-        CapsuleTiles.Run();
+        CapsuleTiles.Run(dt);
         Jitter.Step(dt, false);
         bool untouched = Transform.GlobalVersion == syncedGlobalVersion;
         for (int i = 0; i < bodies.Count; i++)
@@ -257,7 +257,7 @@ internal sealed class PhysicsWorld : IDisposable
     }
 
     // Same body and static against static never need a contact test.
-    private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    private static bool NeedsContactTest(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (!World.DefaultDynamicTreeFilter(a, b)) return false;
         return a is not ColliderShape sa || b is not ColliderShape sb || sa.Owner.Attached is not null || sb.Owner.Attached is not null;
@@ -276,7 +276,8 @@ internal sealed class PhysicsWorld : IDisposable
         var rt = rb.Transform;
         var ct = c.Transform;
         PrepareShape(c, rt.Position, rt.Rotation);
-        handle.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        c.Shape!.Unplace();
+        handle.Body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         rb.ApplyMass();
         rb.Colliders.Add(c);
         movingShapes.Add(c.Shape!);
@@ -298,7 +299,7 @@ internal sealed class PhysicsWorld : IDisposable
         c.StaticBody.SetPose(position, rotation);
         PrepareShape(c, position, rotation);
         c.StaticBody.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
-        c.Shape!.RefreshUpright();
+        c.Shape!.PlaceStatic();
         Grid.Add(c.Shape);
         c.Attached = null;
         if (staticCount == statics.Length) Array.Resize(ref statics, statics.Length * 2);

@@ -182,6 +182,26 @@ public sealed class QueryTests : IDisposable
         Assert.Same(far, hit.Collider);
     }
 
+    [Fact]
+    public void Small_queries_find_far_away_and_huge_static_colliders_too()
+    {
+        PhysicsScene.Tile(Vector3.Zero);
+        var near = PhysicsScene.Tile(new Vector3(60f, 0f, -40f));
+        var far = PhysicsScene.Tile(new Vector3(50000f, 0f, 0f));
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -20f, 0f);
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(400f, 1f, 400f);
+        var buffer = new Collider[4];
+        Assert.Equal(1, Physics.OverlapSphere(new Vector3(60f, -0.2f, -40f), 0.5f, buffer));
+        Assert.Same(near, buffer[0]);
+        Assert.Equal(1, Physics.OverlapSphere(new Vector3(50000f, -0.2f, 0f), 0.5f, buffer));
+        Assert.Same(far, buffer[0]);
+        Assert.True(Physics.SphereCast(new Vector3(150f, -10f, 150f), 0.3f, -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(-19.5f, hit.Point.Y, 1e-3f);
+    }
+
     [Theory]
     [InlineData(float.NaN, 1f)]
     [InlineData(0f, -1f)]
