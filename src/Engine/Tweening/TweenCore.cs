@@ -25,7 +25,8 @@ internal abstract class TweenCore
     internal int Loops;
     internal float Delay;
     internal float DelayLeft;
-    internal float Duration;
+    private float duration;
+    private float inverseDuration;
     internal float Speed;
     internal float Position;
     internal int CreatedFrame;
@@ -50,6 +51,17 @@ internal abstract class TweenCore
     protected TweenCore() => Id = TweenRunner.Register(this);
 
     internal TweenHandle Handle => new(Id, Generation);
+
+    /// <summary>Seconds of one play (of the whole timeline, for a sequence).</summary>
+    internal float Duration
+    {
+        get => duration;
+        set
+        {
+            duration = value;
+            inverseDuration = value > 0f ? 1f / value : 0f;
+        }
+    }
 
     /// <summary>Length of one play, or of the whole run when it sits in a sequence (endless loops count once there).</summary>
     internal float Span => Duration * Math.Max(Loops, 1);
@@ -125,22 +137,23 @@ internal abstract class TweenCore
     {
         int loop;
         float t;
-        if (Duration <= 0f)
+        if (duration <= 0f)
         {
             loop = Math.Max(Loops, 1) - 1;
             t = 1f;
         }
-        else if (Loops > 0 && position >= Duration * Loops)
+        else if (Loops > 0 && position >= duration * Loops)
         {
             loop = Loops - 1;
             t = 1f;
         }
         else
         {
-            loop = Math.Max(0, (int)(position / Duration));
-            t = Math.Clamp((position - loop * Duration) / Duration, 0f, 1f);
+            float plays = position * inverseDuration;
+            loop = Math.Max(0, (int)plays);
+            t = Math.Clamp(plays - loop, 0f, 1f);
         }
-        if (LoopMode == LoopMode.Incremental && loop != appliedLoop)
+        if (loop != appliedLoop && LoopMode == LoopMode.Incremental)
         {
             Shift(loop - appliedLoop);
             appliedLoop = loop;
@@ -164,7 +177,7 @@ internal abstract class TweenCore
     internal void Advance(float dt)
     {
         Advanced = true;
-        if (!Begun)
+        if (DelayLeft > 0f)
         {
             if (DelayLeft > dt)
             {
@@ -173,15 +186,19 @@ internal abstract class TweenCore
             }
             dt -= DelayLeft;
             DelayLeft = 0f;
-            Begin();
         }
+        if (!Begun) Begin();
+        else if (dt <= 0f && Position > 0f) return;
         Position += dt;
         Updating = true;
         Render(Position, true);
         Updating = false;
         if (!Alive) return;
-        TweenRunner.Invoke(UpdateAction, this);
-        if (!Alive) return;
+        if (UpdateAction is not null)
+        {
+            TweenRunner.Invoke(UpdateAction, this);
+            if (!Alive) return;
+        }
         if (CompleteRequested) CompleteNow();
         else if (Duration <= 0f || (Loops > 0 && Position >= Span)) Finish();
     }
@@ -223,6 +240,7 @@ internal abstract class TweenCore
     {
         Alive = false;
         Generation++;
+        TweenRunner.NoteGap();
     }
 
     /// <summary>Drops every reference and returns the object to its pool.</summary>
@@ -234,7 +252,8 @@ internal abstract class TweenCore
         Ease = default;
         LoopMode = default;
         Loops = 1;
-        Delay = DelayLeft = Duration = Speed = Position = StartTime = LocalTime = 0f;
+        Delay = DelayLeft = Speed = Position = StartTime = LocalTime = 0f;
+        Duration = 0f;
         CreatedFrame = appliedLoop = 0;
         ActiveIndex = -1;
         CompleteAction = UpdateAction = null;
