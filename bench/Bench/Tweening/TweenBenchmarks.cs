@@ -52,7 +52,7 @@ public class TweenBenchmarks
     private void StartAll(Func<Transform, Gauge, TweenHandle> start)
     {
         Setup();
-        for (int i = 0; i < Running; i++) start(transforms[i], gauges[i]).SetLoops(-1, LoopMode.Yoyo).SetEase(EaseCurve.SineInOut);
+        for (int i = 0; i < Running; i++) start(transforms[i], gauges[i]).SetLoops(-1, LoopMode.Yoyo);
         TweenRunner.Update(0f, 0f, --frame);
     }
 

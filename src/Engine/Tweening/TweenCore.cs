@@ -23,11 +23,9 @@ internal abstract class TweenCore
     internal EaseCurve Ease;
     internal LoopMode LoopMode;
     internal int Loops;
-    internal float Delay;
     internal float DelayLeft;
     private float duration;
     private float inverseDuration;
-    internal float Speed;
     internal float Position;
     internal int CreatedFrame;
     internal int ActiveIndex = -1;
@@ -119,7 +117,13 @@ internal abstract class TweenCore
     {
         Begun = true;
         Capture();
-        if (SpeedBased && !Nested) Duration = Speed > 0f ? ValidTime(Distance() / Speed) : 0f;
+        ApplySpeed();
+    }
+
+    /// <summary>A speed-based tween holds its speed in <see cref="Duration"/> until its distance is known.</summary>
+    private void ApplySpeed()
+    {
+        if (SpeedBased && !Nested) Duration = Duration > 0f ? ValidTime(Distance() / Duration) : 0f;
     }
 
     internal void MakeFrom()
@@ -128,7 +132,7 @@ internal abstract class TweenCore
         Capture();
         Reverse();
         Begun = true;
-        if (SpeedBased && !Nested) Duration = Speed > 0f ? ValidTime(Distance() / Speed) : 0f;
+        ApplySpeed();
         if (TargetAlive) Apply(0f, 0f);
     }
 
@@ -176,7 +180,7 @@ internal abstract class TweenCore
     /// <summary>Runs one frame of a top-level tween.</summary>
     internal void Advance(float dt)
     {
-        Advanced = true;
+        if (!Advanced) Advanced = true;
         if (DelayLeft > 0f)
         {
             if (DelayLeft > dt)
@@ -252,7 +256,7 @@ internal abstract class TweenCore
         Ease = default;
         LoopMode = default;
         Loops = 1;
-        Delay = DelayLeft = Speed = Position = StartTime = LocalTime = 0f;
+        DelayLeft = Position = StartTime = LocalTime = 0f;
         Duration = 0f;
         CreatedFrame = appliedLoop = 0;
         ActiveIndex = -1;
