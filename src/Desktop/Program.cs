@@ -1,5 +1,8 @@
 using Desktop.Bench;
 using Desktop.Platform;
+using Desktop.Showcase;
+using Engine;
+using Engine.Platform;
 
 namespace Desktop;
 
@@ -7,8 +10,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var commandLine = new LaunchCommandLine();
-        var outcome = commandLine.Parse(args);
+        var outcome = new LaunchCommandLine().Parse(args);
         if (outcome.Error is not null)
         {
             Console.Error.WriteLine($"CrumbleCrowd: {outcome.Error} See --help.");
@@ -19,17 +21,70 @@ internal static class Program
             return outcome.Result.Invoke();
         }
         var options = outcome.Options!;
-        Engine.Log.AddSink(new Engine.ConsoleLogSink());
-        if (options.BenchTiles is int tiles)
+
+        NativeHeap.KeepFreedMemory();
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        if (options.DataDir is not null)
         {
-            return RunBench(options, tiles);
+            Application.DataPath = options.DataDir;
         }
-        return 0;
+        using var logFile = FileLogSink.Open(Path.Combine(Application.DataPath, "log.txt"));
+        if (logFile is not null)
+        {
+            Log.AddSink(logFile);
+        }
+        try
+        {
+            if (options.BenchTiles is int tiles)
+            {
+                return RunBench(options, tiles);
+            }
+            return options.Headless ? HeadlessRun.Run(options) : RunWindow(options);
+        }
+        finally
+        {
+            if (logFile is not null)
+            {
+                Log.RemoveSink(logFile);
+            }
+            Log.RemoveSink(console);
+        }
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
+        Runtime.Reset();
+        Engine.Random.InitState(options.Seed ?? Environment.TickCount);
+        Settings.Store = new FileSettingsStore(Path.Combine(Application.DataPath, "settings.json"));
+        using var services = PlatformServices.Install(options);
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(options, services.Ads);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"CrumbleCrowd: {e.Message}");
+            return 1;
+        }
+        using (host)
+        {
+            if (options.Showcase)
+            {
+                SceneManager.SetBuildList([ShowcaseScene.Definition]);
+                SceneManager.LoadScene(0, LoadSceneMode.Single);
+            }
+            else
+            {
+                GameBoot.Start(HeadlessRun.GameOptionsFor(options));
+            }
+            return host.Run();
+        }
     }
 
     private static int RunBench(LaunchOptions options, int tiles)
     {
-        NativeHeap.KeepFreedMemory();
         using var window = new GameWindow(options.Width, options.Height, vsync: false, antialias: false);
         if (!window.IsReady)
         {

@@ -51,6 +51,27 @@ internal sealed class HexPrismMesh
     public ushort[] Indices => indices.ToArray();
     public int VertexCount => positions.Count;
 
+    /// <summary>The same geometry as an engine mesh.</summary>
+    public Engine.Rendering.Mesh ToMesh(string name)
+    {
+        var mesh = new Engine.Rendering.Mesh(name);
+        mesh.SetVertices(Positions);
+        mesh.SetNormals(Normals);
+        var c = new Engine.Rendering.Color32[colors.Count];
+        for (int i = 0; i < c.Length; i++)
+        {
+            c[i] = new Engine.Rendering.Color32(colors[i].R, colors[i].G, colors[i].B, colors[i].A);
+        }
+        mesh.SetColors(c);
+        var tri = new int[indices.Count];
+        for (int i = 0; i < tri.Length; i++)
+        {
+            tri[i] = indices[i];
+        }
+        mesh.SetTriangles(tri);
+        return mesh;
+    }
+
     private void AddPolygon(ReadOnlySpan<Vector3> ring, Vector3 outward, Color color)
     {
         int start = positions.Count;

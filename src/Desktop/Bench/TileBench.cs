@@ -22,7 +22,7 @@ internal sealed class TileBench : IDisposable
     };
 
     private readonly BenchMode mode;
-    private readonly ToonShader shader;
+    private readonly SurfaceShader shader;
     private readonly GpuMesh tile;
     private readonly Material material;
     private readonly Matrix4x4[] tileWorld;
@@ -34,13 +34,13 @@ internal sealed class TileBench : IDisposable
     public TileBench(int tiles, BenchMode mode)
     {
         this.mode = mode;
-        shader = new ToonShader();
+        shader = new SurfaceShader(lit: true);
         if (!shader.IsValid)
         {
             Engine.Log.Warning("the toon shader did not compile; the benchmark draws with raylib's default shader");
         }
         var prism = new HexPrismMesh();
-        tile = GpuMesh.Upload(prism.Positions, prism.Normals, prism.Colors, prism.Indices, false);
+        tile = GpuMesh.Upload(prism.Positions, new Vector2[prism.VertexCount], prism.Normals, prism.Colors, prism.Indices, false);
         material = Raylib.LoadMaterialDefault();
         material.Shader = mode == BenchMode.Instanced ? shader.Instanced : shader.PerObject;
 
@@ -106,32 +106,30 @@ internal sealed class TileBench : IDisposable
 
         unsafe
         {
-            switch (mode)
+            if (mode == BenchMode.Merged)
             {
-                case BenchMode.Instanced:
-                    batch.Clear();
-                    for (int i = 0; i < tileWorld.Length; i++)
-                    {
-                        batch.Add(tileWorld[i], tileColor[i], shadowTint);
-                    }
+                material.Maps[0].Color = Color.White;
+                for (int i = 0; i < merged.Count; i++)
+                {
+                    Raylib.DrawMesh(merged[i].Mesh, material, Matrix4x4.Identity);
+                    DrawStats.DrawCalls++;
+                }
+            }
+            else
+            {
+                batch.Clear();
+                for (int i = 0; i < tileWorld.Length; i++)
+                {
+                    batch.Add(tileWorld[i], tileColor[i], shadowTint);
+                }
+                if (mode == BenchMode.Instanced)
+                {
                     batch.Draw(tile, material);
-                    break;
-                case BenchMode.Merged:
-                    material.Maps[0].Color = Color.White;
-                    for (int i = 0; i < merged.Count; i++)
-                    {
-                        Raylib.DrawMesh(merged[i].Mesh, material, Matrix4x4.Identity);
-                        DrawStats.DrawCalls++;
-                    }
-                    break;
-                default:
-                    for (int i = 0; i < tileWorld.Length; i++)
-                    {
-                        material.Maps[0].Color = tileColor[i];
-                        Raylib.DrawMesh(tile.Mesh, material, Matrix4x4.Transpose(tileWorld[i]));
-                        DrawStats.DrawCalls++;
-                    }
-                    break;
+                }
+                else
+                {
+                    batch.DrawEach(tile, material, shader);
+                }
             }
         }
         Rlgl.SetCullFace(1);
@@ -170,7 +168,7 @@ internal sealed class TileBench : IDisposable
                     idx[t * srcIdx.Length + k] = (ushort)(srcIdx[k] + v0);
                 }
             }
-            merged.Add(GpuMesh.Upload(pos, nrm, col, idx, false));
+            merged.Add(GpuMesh.Upload(pos, new Vector2[pos.Length], nrm, col, idx, false));
         }
     }
 

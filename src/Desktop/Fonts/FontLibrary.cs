@@ -10,11 +10,77 @@ internal sealed unsafe class FontLibrary : IDisposable
     private readonly Font[] fonts;
     private readonly bool owned;
 
+    private const int LookupSize = 0x3000;
+    private const float CapHeightPerEm = 0.72f;
+    private readonly float[] emPixels;
+    private readonly int[] lookup = new int[LookupSize];
+    private readonly int fallbackIndex;
+
     private FontLibrary(Font[] fonts, bool owned, string source)
     {
         this.fonts = fonts;
         this.owned = owned;
         Source = source;
+        Array.Fill(lookup, -1);
+        var reference = fonts[^1];
+        for (int i = 0; i < reference.GlyphCount; i++)
+        {
+            int c = reference.Glyphs[i].Value;
+            if ((uint)c < LookupSize && lookup[c] < 0)
+            {
+                lookup[c] = i;
+            }
+        }
+        fallbackIndex = lookup['?'] >= 0 ? lookup['?'] : 0;
+        emPixels = new float[fonts.Length];
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            // Capital letters stand about 0.72 em tall in the usual sans fonts: that fixes the em from the atlas.
+            float cap = fonts[i].Recs[IndexOf('H')].Height;
+            emPixels[i] = cap > 0 ? cap / CapHeightPerEm : fonts[i].BaseSize * 0.86f;
+        }
+        var h = fonts[^1].Glyphs[IndexOf('H')];
+        AscentPerEm = (h.OffsetY + fonts[^1].Recs[IndexOf('H')].Height) / emPixels[^1];
+        LineHeightPerEm = fonts[^1].BaseSize / emPixels[^1];
+    }
+
+    /// <summary>Distance from a line's top to its baseline, in ems.</summary>
+    public float AscentPerEm { get; }
+
+    /// <summary>Distance between the tops of two lines, in ems.</summary>
+    public float LineHeightPerEm { get; }
+
+    public int AtlasCount => fonts.Length;
+
+    /// <summary>The glyph slot of a codepoint (the same in every atlas), or that of '?' for one the font lacks.</summary>
+    public int IndexOf(int codepoint) =>
+        (uint)codepoint < LookupSize && lookup[codepoint] >= 0 ? lookup[codepoint] : fallbackIndex;
+
+    /// <summary>The atlas to draw text whose em is <paramref name="emScreenPixels"/> on screen: the smallest not smaller.</summary>
+    public int AtlasFor(float emScreenPixels)
+    {
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            if (emPixels[i] >= emScreenPixels)
+            {
+                return i;
+            }
+        }
+        return fonts.Length - 1;
+    }
+
+    public Font Atlas(int atlas) => fonts[atlas];
+
+    /// <summary>Atlas pixels per em of one atlas.</summary>
+    public float EmPixels(int atlas) => emPixels[atlas];
+
+    /// <summary>Horizontal advance of a codepoint in ems.</summary>
+    public float AdvancePerEm(int codepoint)
+    {
+        var font = fonts[^1];
+        int index = IndexOf(codepoint);
+        float advance = font.Glyphs[index].AdvanceX != 0 ? font.Glyphs[index].AdvanceX : font.Recs[index].Width;
+        return advance / emPixels[^1];
     }
 
     /// <summary>The font file in use, or "built-in".</summary>
@@ -45,11 +111,14 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
             var loaded = new Font[AtlasSizes.Length];
             bool ok = true;
+            // Accented capitals rise above the nominal size; raylib warns about each, which says nothing useful here.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             for (int i = 0; i < AtlasSizes.Length && ok; i++)
             {
                 loaded[i] = Raylib.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
                 ok = IsUsable(loaded[i]);
             }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (ok)
             {
                 for (int i = 0; i < loaded.Length; i++)
@@ -72,33 +141,6 @@ internal sealed unsafe class FontLibrary : IDisposable
         var builtIn = Raylib.GetFontDefault();
         return new FontLibrary([builtIn], false, "built-in");
     }
-
-    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> with: the smallest that is not smaller.</summary>
-    public Font For(float pixelSize)
-    {
-        for (int i = 0; i < fonts.Length; i++)
-        {
-            if (fonts[i].BaseSize >= pixelSize)
-            {
-                return fonts[i];
-            }
-        }
-        return fonts[^1];
-    }
-
-    /// <summary>Horizontal advance of one codepoint at a size, including the letter spacing raylib adds.</summary>
-    public float Advance(int codepoint, float pixelSize, float spacing)
-    {
-        var font = For(pixelSize);
-        int index = Raylib.GetGlyphIndex(font, codepoint);
-        var glyph = font.Glyphs[index];
-        float scale = pixelSize / font.BaseSize;
-        float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
-        return advance * scale + spacing;
-    }
-
-    public Vector2 Measure(string text, float pixelSize, float spacing) =>
-        Raylib.MeasureTextEx(For(pixelSize), text, pixelSize, spacing);
 
     public void Dispose()
     {

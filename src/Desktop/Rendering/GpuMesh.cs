@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>A raylib mesh on the GPU: positions, normals, vertex colours and 16-bit indices.</summary>
+/// <summary>A raylib mesh on the GPU: positions, texture coordinates, normals, vertex colours and 16-bit indices.</summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     public const int MaxVertices = ushort.MaxValue + 1;
@@ -24,16 +24,16 @@ internal sealed unsafe class GpuMesh : IDisposable
     public uint VaoId => mesh.VaoId;
 
     /// <summary>Copies the data into raylib-owned memory and uploads it; <paramref name="dynamic"/> keeps the buffers writable.</summary>
-    public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
+    public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector3> normals,
         ReadOnlySpan<Color> colors, ReadOnlySpan<ushort> indices, bool dynamic)
     {
         if (positions.Length == 0 || positions.Length > MaxVertices)
         {
             throw new ArgumentException($"a mesh needs 1..{MaxVertices} vertices, got {positions.Length}", nameof(positions));
         }
-        if (normals.Length != positions.Length || colors.Length != positions.Length)
+        if (uvs.Length != positions.Length || normals.Length != positions.Length || colors.Length != positions.Length)
         {
-            throw new ArgumentException("normals and colours must match the vertex count");
+            throw new ArgumentException("texture coordinates, normals and colours must match the vertex count");
         }
         if (indices.Length % 3 != 0)
         {
@@ -45,28 +45,35 @@ internal sealed unsafe class GpuMesh : IDisposable
             VertexCount = positions.Length,
             TriangleCount = indices.Length > 0 ? indices.Length / 3 : positions.Length / 3,
             Vertices = Copy(MemoryMarshal.Cast<Vector3, float>(positions)),
+            TexCoords = Copy(MemoryMarshal.Cast<Vector2, float>(uvs)),
             Normals = Copy(MemoryMarshal.Cast<Vector3, float>(normals)),
             Colors = Copy(MemoryMarshal.Cast<Color, byte>(colors)),
             Indices = indices.Length > 0 ? Copy(indices) : null,
         };
         Raylib.UploadMesh(ref mesh, dynamic);
-        return new GpuMesh(mesh, dynamic);
+        return new GpuMesh(mesh, dynamic) { IndexCount = indices.Length };
     }
 
-    /// <summary>Rewrites the vertex data in place; false when the vertex count changed or the mesh is static.</summary>
-    public bool TryUpdate(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors)
+    public int IndexCount { get; private set; }
+
+    /// <summary>Rewrites the data in place; false when a count changed or the mesh is static (upload anew then).</summary>
+    public bool TryUpdate(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<Color> colors, ReadOnlySpan<ushort> indices)
     {
-        if (!dynamic || positions.Length != mesh.VertexCount || normals.Length != positions.Length
-            || colors.Length != positions.Length)
+        int n = mesh.VertexCount;
+        if (!dynamic || positions.Length != n || uvs.Length != n || normals.Length != n || colors.Length != n
+            || indices.Length != IndexCount)
         {
             return false;
         }
-        MemoryMarshal.Cast<Vector3, float>(positions).CopyTo(new Span<float>(mesh.Vertices, positions.Length * 3));
-        MemoryMarshal.Cast<Vector3, float>(normals).CopyTo(new Span<float>(mesh.Normals, normals.Length * 3));
-        MemoryMarshal.Cast<Color, byte>(colors).CopyTo(new Span<byte>(mesh.Colors, colors.Length * 4));
-        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, positions.Length * 12, 0);
-        Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, normals.Length * 12, 0);
-        Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, colors.Length * 4, 0);
+        Write(positions, mesh.Vertices, 0);
+        Write(uvs, mesh.TexCoords, 1);
+        Write(normals, mesh.Normals, 2);
+        Write(colors, mesh.Colors, 3);
+        if (indices.Length > 0)
+        {
+            Write(indices, mesh.Indices, 6);
+        }
         return true;
     }
 
@@ -77,6 +84,14 @@ internal sealed unsafe class GpuMesh : IDisposable
             Raylib.UnloadMesh(mesh);
             mesh = default;
         }
+    }
+
+    private void Write<TSource, TTarget>(ReadOnlySpan<TSource> source, TTarget* target, int buffer)
+        where TSource : unmanaged where TTarget : unmanaged
+    {
+        var bytes = MemoryMarshal.AsBytes(source);
+        bytes.CopyTo(new Span<byte>(target, bytes.Length));
+        Raylib.UpdateMeshBuffer(mesh, buffer, target, bytes.Length, 0);
     }
 
     private static T* Copy<T>(ReadOnlySpan<T> source) where T : unmanaged

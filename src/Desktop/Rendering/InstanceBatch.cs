@@ -27,6 +27,9 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     public int Count { get; private set; }
 
+    /// <summary>The last frame the batch had instances (the renderer drops batches idle for long).</summary>
+    public int LastFrame { get; set; }
+
     public void Clear() => Count = 0;
 
     /// <summary>Adds one instance; <paramref name="modelToWorld"/> is in the engine's row-vector form.</summary>
@@ -50,7 +53,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
         Count++;
     }
 
-    /// <summary>Draws every instance; the material's shader must be <see cref="ToonShader.Instanced"/>.</summary>
+    /// <summary>Draws every instance; the material's shader must be <see cref="SurfaceShader.Instanced"/>.</summary>
     public void Draw(GpuMesh mesh, Material material)
     {
         if (Count == 0)
@@ -76,12 +79,12 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(colorBuffer);
-        Rlgl.SetVertexAttribute(ToonShader.InstanceColorLocation, 4, GlUnsignedByte, true, ColorStride, 0);
-        Rlgl.EnableVertexAttribute(ToonShader.InstanceColorLocation);
-        Rlgl.SetVertexAttributeDivisor(ToonShader.InstanceColorLocation, 1);
-        Rlgl.SetVertexAttribute(ToonShader.InstanceShadowLocation, 4, GlUnsignedByte, true, ColorStride, 4);
-        Rlgl.EnableVertexAttribute(ToonShader.InstanceShadowLocation);
-        Rlgl.SetVertexAttributeDivisor(ToonShader.InstanceShadowLocation, 1);
+        Rlgl.SetVertexAttribute(SurfaceShader.InstanceColorLocation, 4, GlUnsignedByte, true, ColorStride, 0);
+        Rlgl.EnableVertexAttribute(SurfaceShader.InstanceColorLocation);
+        Rlgl.SetVertexAttributeDivisor(SurfaceShader.InstanceColorLocation, 1);
+        Rlgl.SetVertexAttribute(SurfaceShader.InstanceShadowLocation, 4, GlUnsignedByte, true, ColorStride, 4);
+        Rlgl.EnableVertexAttribute(SurfaceShader.InstanceShadowLocation);
+        Rlgl.SetVertexAttributeDivisor(SurfaceShader.InstanceShadowLocation, 1);
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
 
@@ -90,6 +93,20 @@ internal sealed unsafe class InstanceBatch : IDisposable
             Raylib.DrawMeshInstanced(mesh.Mesh, material, m, Count);
         }
         DrawStats.DrawCalls++;
+    }
+
+    /// <summary>The per-object fallback: one draw call per instance through <paramref name="shader"/>'s per-object program.</summary>
+    public void DrawEach(GpuMesh mesh, Material material, SurfaceShader shader)
+    {
+        material.Shader = shader.PerObject;
+        for (int i = 0; i < Count; i++)
+        {
+            int c = i * ColorStride;
+            material.Maps[0].Color = new Color(colors[c], colors[c + 1], colors[c + 2], colors[c + 3]);
+            shader.SetShadowColor(new Vector4(colors[c + 4], colors[c + 5], colors[c + 6], colors[c + 7]) / 255f);
+            Raylib.DrawMesh(mesh.Mesh, material, transforms[i]);
+            DrawStats.DrawCalls++;
+        }
     }
 
     public void Dispose()

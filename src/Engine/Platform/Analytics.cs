@@ -4,11 +4,19 @@ namespace Engine.Platform;
 public static class Analytics
 {
     private static IEventLogAnalytics eventLog = NoEventLogAnalytics.Instance;
+    private static IProgressionAnalytics progression = NoProgressionAnalytics.Instance;
 
     /// <summary>The event-log service.</summary>
     public static IEventLogAnalytics EventLog
     {
         get => eventLog;
         set => eventLog = value ?? NoEventLogAnalytics.Instance;
+    }
+
+    /// <summary>The progression service (ad events).</summary>
+    public static IProgressionAnalytics Progression
+    {
+        get => progression;
+        set => progression = value ?? NoProgressionAnalytics.Instance;
     }
 }

@@ -63,5 +63,43 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return $"#{c.R:X2}{c.G:X2}{c.B:X2}";
     }
 
+    /// <summary>Perceived brightness (Rec. 601 weights).</summary>
+    public float Grayscale => 0.299f * R + 0.587f * G + 0.114f * B;
+
+    /// <summary>A colour from hue, saturation and value, each in [0, 1] (hue wraps).</summary>
+    public static Color FromHsv(float h, float s, float v, float a = 1f)
+    {
+        h = Mathx.Repeat(h, 1f) * 6f;
+        s = Mathx.Clamp01(s);
+        v = Mathx.Clamp01(v);
+        int sector = Math.Min((int)h, 5);
+        float f = h - sector;
+        float p = v * (1 - s), q = v * (1 - s * f), t = v * (1 - s * (1 - f));
+        return sector switch
+        {
+            0 => new Color(v, t, p, a),
+            1 => new Color(q, v, p, a),
+            2 => new Color(p, v, t, a),
+            3 => new Color(p, q, v, a),
+            4 => new Color(t, p, v, a),
+            _ => new Color(v, p, q, a),
+        };
+    }
+
+    /// <summary>Hue, saturation and value of the colour, each in [0, 1].</summary>
+    public void ToHsv(out float h, out float s, out float v)
+    {
+        float max = MathF.Max(R, MathF.Max(G, B));
+        float min = MathF.Min(R, MathF.Min(G, B));
+        float d = max - min;
+        v = max;
+        s = max > 0 ? d / max : 0;
+        if (d <= 0) { h = 0; return; }
+        if (max == R) h = (G - B) / d / 6f;
+        else if (max == G) h = ((B - R) / d + 2f) / 6f;
+        else h = ((R - G) / d + 4f) / 6f;
+        if (h < 0) h += 1f;
+    }
+
     public static implicit operator Color(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 }

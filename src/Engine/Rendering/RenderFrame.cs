@@ -15,9 +15,6 @@ public sealed class RenderFrame
     /// <summary>Blob shadows of enabled blob-shadow components and of renderers that cast one.</summary>
     public readonly List<BlobShadowInfo> BlobShadows = new();
 
-    /// <summary>Registered layers (UI canvases) in ascending sorting order.</summary>
-    public readonly List<IRenderLayer> Layers = new();
-
     /// <summary>The scene's directional light, or null.</summary>
     public Light? Light { get; internal set; }
 
@@ -28,7 +25,6 @@ public sealed class RenderFrame
         Renderers.Clear();
         ParticleSystems.Clear();
         BlobShadows.Clear();
-        Layers.Clear();
         Light = null;
     }
 }

@@ -10,7 +10,6 @@ public static class RenderWorld
     private static readonly List<Camera> cameras = new();
     private static readonly List<Light> lights = new();
     private static readonly List<BlobShadow> blobShadows = new();
-    private static readonly List<IRenderLayer> layers = new();
     private static readonly List<ParticleSystem> particleSystems = new();
     private static readonly List<ParticleSystem> finished = new();
     private static readonly RenderSystem system = new();
@@ -23,7 +22,7 @@ public static class RenderWorld
     /// <summary>Number of enabled mesh renderers.</summary>
     public static int RendererCount => renderers.Count;
 
-    /// <summary>Fills a caller-owned frame with the cameras, renderers, shadows, layers and light to draw (no allocation once the lists have grown).</summary>
+    /// <summary>Fills a caller-owned frame with the cameras, renderers, particle systems, shadows and light to draw (no allocation once the lists have grown).</summary>
     public static void Collect(RenderFrame frame)
     {
         frame.Clear();
@@ -36,25 +35,14 @@ public static class RenderWorld
             if (r.CastBlobShadow)
             {
                 var b = r.WorldBounds;
-                frame.BlobShadows.Add(new BlobShadowInfo(new Vector3(b.Center.X, b.Min.Y, b.Center.Z), MathF.Max(b.Extents.X, b.Extents.Z), 0.35f, 30f));
+                frame.BlobShadows.Add(new BlobShadowInfo(new Vector3(b.Center.X, b.Min.Y, b.Center.Z), MathF.Max(b.Extents.X, b.Extents.Z), BlobShadow.DefaultOpacity, BlobShadow.DefaultMaxDistance));
             }
         }
         for (int i = 0; i < particleSystems.Count; i++)
             if (particleSystems[i].ParticleCount > 0) frame.ParticleSystems.Add(particleSystems[i]);
         for (int i = 0; i < blobShadows.Count; i++) frame.BlobShadows.Add(blobShadows[i].Info);
-        for (int i = 0; i < layers.Count; i++) InsertSorted(frame.Layers, layers[i]);
         frame.Light = lights.Count > 0 ? lights[0] : null;
     }
-
-    /// <summary>Registers a layer (a UI canvas) to be listed while it is enabled.</summary>
-    public static void AddLayer(IRenderLayer layer)
-    {
-        EnsureSystem();
-        if (!layers.Contains(layer)) layers.Add(layer);
-    }
-
-    /// <summary>Withdraws a layer.</summary>
-    public static void RemoveLayer(IRenderLayer layer) => layers.Remove(layer);
 
     internal static void AddCamerasByDepth(List<Camera> results)
     {
@@ -71,18 +59,6 @@ public static class RenderWorld
             }
             results[j] = c;
         }
-    }
-
-    private static void InsertSorted(List<IRenderLayer> list, IRenderLayer layer)
-    {
-        int j = list.Count;
-        list.Add(layer);
-        while (j > 0 && list[j - 1].SortingOrder > layer.SortingOrder)
-        {
-            list[j] = list[j - 1];
-            j--;
-        }
-        list[j] = layer;
     }
 
     internal static void Add(MeshRenderer r) { EnsureSystem(); renderers.Add(r); }
@@ -133,7 +109,6 @@ public static class RenderWorld
             cameras.Clear();
             lights.Clear();
             blobShadows.Clear();
-            layers.Clear();
             particleSystems.Clear();
             finished.Clear();
             ParticleSystem.ResetSeeds();

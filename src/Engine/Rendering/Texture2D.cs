@@ -42,13 +42,13 @@ public sealed class Texture2D : Texture
             Log.Error($"Texture '{Name}': a {blockWidth}×{blockHeight} block needs that many pixels, got {values.Length}; left unchanged");
             return;
         }
+        int from = Math.Max(0, -x);
+        int to = Math.Min(blockWidth, Width - x);
+        if (to <= from) return;
         for (int row = 0; row < blockHeight; row++)
         {
             int ty = y + row;
             if ((uint)ty >= (uint)Height) continue;
-            int from = Math.Max(0, -x);
-            int to = Math.Min(blockWidth, Width - x);
-            if (to <= from) return;
             values.Slice(row * blockWidth + from, to - from).CopyTo(pixels.AsSpan(ty * Width + x + from));
         }
         Touch();

@@ -16,6 +16,9 @@ public sealed record GameOptions
     /// <summary>Goes from the menu straight into the first match, as if start were tapped.</summary>
     public bool AutoStart { get; init; }
 
+    /// <summary>The player's joystick is steered by the autopilot instead of a person.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>The level records to read; null reads the shipped content/data/levels.json.</summary>
     public string? LevelsFile { get; init; }
 }

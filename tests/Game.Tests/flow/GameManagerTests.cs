@@ -36,6 +36,10 @@ public class GameManagerTests
         ], game.Events.Events);
     }
 
+    // The level's characters pulse as they spawn; only the result pulses matter here.
+    private static List<HapticPulse> ResultPulses(GameHost game) =>
+        game.HapticsLog.Pulses.Where(p => p is HapticPulse.Success or HapticPulse.Failure).ToList();
+
     [Fact]
     public void The_first_decision_of_a_match_wins_and_the_next_level_start_accepts_a_new_one()
     {
@@ -51,7 +55,7 @@ public class GameManagerTests
         game.Game.CompilateStage(true);
         game.Game.CompilateStage(false);
         Assert.Equal(["success"], results);
-        Assert.Equal([HapticPulse.Success], game.HapticsLog.Pulses);
+        Assert.Equal([HapticPulse.Success], ResultPulses(game));
 
         game.Levels.LoadNextLevel();
         game.WaitForLoad();
@@ -63,7 +67,7 @@ public class GameManagerTests
         game.Game.CompilateStage(false);
         game.Game.CompilateStage(true);
         Assert.Equal(["success", "fail"], results);
-        Assert.Equal([HapticPulse.Success, HapticPulse.Failure], game.HapticsLog.Pulses);
+        Assert.Equal([HapticPulse.Success, HapticPulse.Failure], ResultPulses(game));
     }
 
     [Fact]
@@ -74,11 +78,11 @@ public class GameManagerTests
         int listeners = game.Levels.OnLevelStart.ListenerCount;
         manager.GameObject.SetActive(false);
         manager.GameObject.SetActive(true);
+        Assert.Equal(listeners, game.Levels.OnLevelStart.ListenerCount);
         game.LoadAndWait(4);
         game.Levels.StartLevel();
 
         manager.CompilateStage(true);
-        Assert.Equal([HapticPulse.Success], game.HapticsLog.Pulses);
-        Assert.Equal(listeners, game.Levels.OnLevelStart.ListenerCount);
+        Assert.Equal([HapticPulse.Success], ResultPulses(game));
     }
 }

@@ -5,6 +5,17 @@ public static class GameSounds
     private static readonly float[] bell = [1f, 0.35f, 0.12f];
     private static readonly float[] brass = [1f, 0.5f, 0.3f, 0.15f, 0.08f];
     private static readonly float[] pad = [1f, 0.2f, 0.1f];
+    private static readonly Lazy<Dictionary<string, AudioClip>> clips = new(MakeClips);
+
+    /// <summary>The game's sound table: one clip per sound name, made once per run and shared by every boot.</summary>
+    public static AudioData CreateTable() => new() { AudioClips = new Dictionary<string, AudioClip>(clips.Value) };
+
+    private static Dictionary<string, AudioClip> MakeClips()
+    {
+        var table = new Dictionary<string, AudioClip>(AudioKeys.All.Length);
+        foreach (var name in AudioKeys.All) table[name] = AudioClip.Create(name, Render(name), 1, SoundSynth.SampleRate);
+        return table;
+    }
 
     /// <summary>The samples (mono, <see cref="SoundSynth.SampleRate"/> Hz) of a sound by name, or null for a name without a sound.</summary>
     public static float[]? Render(string name) => name switch

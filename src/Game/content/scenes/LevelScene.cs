@@ -3,7 +3,7 @@ public static class LevelScene
 {
     public static void Build(string name)
     {
-        SceneStaging.CameraAndLight(new Vector3(0f, 34f, -30f), new Vector3(0f, 8f, 0f), 1f);
-        new GameObject(name);
+        SceneStaging.CameraAndLight(new Vector3(0f, 34f, -30f), new Vector3(0f, 8f, 0f), 1f).AddComponent<CameraController>();
+        new GameObject(name).AddComponent<HexGridManager>();
     }
 }

@@ -18,8 +18,9 @@ public static class PlaceholderTemplates
 
     private static Prefab Create(string id) => id switch
     {
-        PoolEntries.Tile => Shape(id, PlaceholderMeshes.HexPrism, Vector3.One, new Color(0.24f, 0.73f, 1f)),
-        "Character" => Shape(id, PlaceholderMeshes.Box, new Vector3(1f, 2f, 1f), new Color(0.25f, 0.45f, 1f)),
+        PoolEntries.Tile => HexTilePrefab.Template,
+        "Character" => CharacterPrefab.Template,
+        "CoinParticleEffect" => CoinEffectPrefab.Template,
         "PowerUp" => Shape(id, PlaceholderMeshes.Box, new Vector3(0.6f), new Color(0.96f, 0.82f, 0.25f)),
         "EleminateCard" or "LeaderboardCard" => new Prefab(id, static _ => { }),
         _ => new Prefab(id, static root => root.AddComponent<DestroyParticleOnFinish>()),

@@ -2,7 +2,7 @@
 public static class SceneStaging
 {
     /// <summary>A main camera at a position looking at a point, and one warm light from the upper front; a deeper camera draws over the others.</summary>
-    public static void CameraAndLight(Vector3 cameraPosition, Vector3 lookAt, float depth)
+    public static GameObject CameraAndLight(Vector3 cameraPosition, Vector3 lookAt, float depth)
     {
         var camera = new GameObject("Main Camera");
         camera.Transform.Position = cameraPosition;
@@ -16,5 +16,6 @@ public static class SceneStaging
         var light = new GameObject("Directional Light");
         light.Transform.Rotation = Mathx.Euler(new Vector3(50f, -30f, 0f));
         light.AddComponent<Light>();
+        return camera;
     }
 }

@@ -6,7 +6,13 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
 {
     public List<SourceObjects> SourceObjects = new();
 
+    public List<AudioSource> pooledAudioSources = new();
+
     public int DefaultCount = 10;
+
+    private const int AudioSourceCount = 20;
+
+    private Transform? audioHolder;
 
     // How often each copy has been handed out, so a delayed return cannot switch off a later user's copy.
     private readonly Dictionary<GameObject, int> handOuts = new();
@@ -32,6 +38,43 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
                 entry.clones.Add(copy);
             }
         }
+
+        var holder = new GameObject("AudioHolder");
+        holder.Transform.SetParent(Transform, false);
+        holder.Transform.Position = Vector3.Zero;
+        audioHolder ??= holder.Transform;
+        for (int i = 0; i < AudioSourceCount; i++) pooledAudioSources.Add(NewAudioSource(holder.Transform));
+    }
+
+    /// <summary>The first pooled audio source that is not playing; a new one when all are busy.</summary>
+    public AudioSource GetAudioSource()
+    {
+        for (int i = 0; i < pooledAudioSources.Count; i++)
+        {
+            var source = pooledAudioSources[i];
+            if (!source.IsDestroyed && !source.IsPlaying) return source;
+        }
+        if (audioHolder is null || audioHolder.IsDestroyed)
+        {
+            var holder = new GameObject("AudioHolder");
+            holder.Transform.SetParent(Transform, false);
+            holder.Transform.Position = Vector3.Zero;
+            audioHolder = holder.Transform;
+        }
+        var added = NewAudioSource(audioHolder);
+        pooledAudioSources.Add(added);
+        return added;
+    }
+
+    private static AudioSource NewAudioSource(Transform holder)
+    {
+        var go = new GameObject("PooledSource");
+        go.Transform.SetParent(holder, false);
+        go.Transform.Position = Vector3.Zero;
+        var source = go.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Loop = false;
+        return source;
     }
 
     public GameObject? InstantiateAPS(string Id)

@@ -17,16 +17,29 @@ public class SceneContentTests
     }
 
     [Fact]
-    public void Stand_in_tiles_and_characters_are_drawable_shapes_and_effects_go_home_at_level_finish()
+    public void The_UI_scene_holds_a_portrait_screen_canvas_and_the_event_system()
+    {
+        using var game = new GameHost().Booted();
+        var canvas = Assert.Single(Canvas.ActiveCanvases, c => c.GameObject.Name == "Canvas");
+        Assert.Equal("UI", canvas.GameObject.Scene.Name);
+        Assert.Equal(CanvasRenderMode.ScreenSpaceOverlay, canvas.RenderMode);
+        Assert.Equal(new Vector2(1080, 1920), canvas.GetComponent<CanvasScaler>()!.ReferenceResolution);
+        Assert.Equal(0.5f, canvas.GetComponent<CanvasScaler>()!.ComputeScaleFactor(new Vector2(540, 960)), 4);
+        Assert.NotNull(EventSystem.Current);
+    }
+
+    [Fact]
+    public void Tiles_and_characters_are_drawable_shapes_and_effects_go_home_at_level_finish()
     {
         using var game = new GameHost().Booted();
         var pool = PoolingSystem.Instance!;
         var tile = pool.InstantiateAPS("Basic")!;
-        var renderer = tile.GetComponent<MeshRenderer>();
+        var renderer = tile.GetComponentInChildren<MeshRenderer>();
         Assert.NotNull(renderer);
         Assert.True(renderer.Mesh!.VertexCount > 0);
-        Assert.True(Mathx.ApproxEqual(new Vector3(1.73205f, 0.5f, 2f), renderer.Mesh.Bounds.Size), $"tile size {renderer.Mesh.Bounds.Size}");
-        Assert.NotNull(pool.InstantiateAPS("Character")!.GetComponent<MeshRenderer>());
+        Assert.InRange(renderer.Mesh.Bounds.Size.X, 1.6f, 1.73205f);
+        Assert.Equal(0.5f, renderer.Mesh.Bounds.Size.Y, 4);
+        Assert.NotNull(pool.InstantiateAPS("Character")!.GetComponentInChildren<MeshRenderer>());
         Assert.NotNull(pool.InstantiateAPS("ConfettiRain")!.GetComponent<DestroyParticleOnFinish>());
     }
 }

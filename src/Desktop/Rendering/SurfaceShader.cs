@@ -3,24 +3,25 @@ using Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>The soft toon look: one directional light, ambient, a base colour and a shadow tint.</summary>
+/// <summary>The GL programs of one surface look (soft toon or flat), each in a per-object and an instanced form.</summary>
 /// <remarks>
-/// Two programs share the lighting code. The per-object one takes the colours as uniforms; the instanced one reads
-/// its model matrix and both colours from per-instance attributes. raylib 5.5's DrawMeshInstanced binds the
-/// instance matrices to the attribute location stored in the model-matrix slot, so that slot is pointed at
-/// <c>instanceTransform</c>; the instance attributes sit above raylib's fixed mesh attributes (0..8).
+/// The toon look: one directional light, ambient, a base colour and a shadow tint for faces turned from the light.
+/// The per-object program takes both colours as uniforms; the instanced one reads its model matrix and colours from
+/// per-instance attributes. raylib 5.5's DrawMeshInstanced binds the instance matrices to the attribute location
+/// stored in the model-matrix slot, so that slot is pointed at <c>instanceTransform</c>, and the shader must really
+/// read it; the instance attributes sit above raylib's fixed mesh attributes (0..8).
 /// </remarks>
-internal sealed class ToonShader : IDisposable
+internal sealed class SurfaceShader : IDisposable
 {
     public const int InstanceTransformLocation = 9;
     public const int InstanceColorLocation = 13;
     public const int InstanceShadowLocation = 14;
 
-    private const string Lighting = """
+    private const string ToonLighting = """
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        vec3 toon(vec3 normal, vec3 baseColor, vec3 shadowTint)
+        vec3 shade(vec3 normal, vec3 baseColor, vec3 shadowTint)
         {
             float ndl = dot(normalize(normal), -lightDir);
             float lit = smoothstep(-0.05, 0.30, ndl);
@@ -30,20 +31,30 @@ internal sealed class ToonShader : IDisposable
         }
         """;
 
+    private const string FlatLighting = """
+        vec3 shade(vec3 normal, vec3 baseColor, vec3 shadowTint)
+        {
+            return baseColor;
+        }
+        """;
+
     private const string PerObjectVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec4 shadowColor;
+        out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragShadow;
         void main()
         {
+            fragTexCoord = vertexTexCoord;
             fragNormal = mat3(matNormal) * vertexNormal;
             fragColor = vertexColor * colDiffuse;
             fragShadow = shadowColor.rgb;
@@ -54,17 +65,20 @@ internal sealed class ToonShader : IDisposable
     private const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         layout(location = 9) in mat4 instanceTransform;
         layout(location = 13) in vec4 instanceColor;
         layout(location = 14) in vec4 instanceShadow;
         uniform mat4 mvp;
+        out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragShadow;
         void main()
         {
+            fragTexCoord = vertexTexCoord;
             fragNormal = mat3(instanceTransform) * vertexNormal;
             fragColor = vertexColor * instanceColor;
             fragShadow = instanceShadow.rgb;
@@ -72,34 +86,43 @@ internal sealed class ToonShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
+    private const string FragmentHead = """
         #version 330
+        in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragShadow;
+        uniform sampler2D texture0;
         out vec4 finalColor;
-        """ + "\n" + Lighting + "\n" + """
+        """;
+
+    private const string FragmentMain = """
         void main()
         {
-            finalColor = vec4(toon(fragNormal, fragColor.rgb, fragShadow), fragColor.a);
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 color = fragColor * texel;
+            finalColor = vec4(shade(fragNormal, color.rgb, fragShadow), color.a);
         }
         """;
 
     private readonly Program perObject;
     private readonly Program instanced;
 
-    public ToonShader()
+    /// <summary>Compiles the programs: toon-lit when <paramref name="lit"/>, flat colour otherwise.</summary>
+    public SurfaceShader(bool lit)
     {
-        perObject = new Program(Raylib.LoadShaderFromMemory(PerObjectVertex, Fragment));
-        instanced = new Program(Raylib.LoadShaderFromMemory(InstancedVertex, Fragment));
+        string fragment = FragmentHead + "\n" + (lit ? ToonLighting : FlatLighting) + "\n" + FragmentMain;
+        perObject = new Program(Raylib.LoadShaderFromMemory(PerObjectVertex, fragment));
+        instanced = new Program(Raylib.LoadShaderFromMemory(InstancedVertex, fragment));
+        int transformLocation = Raylib.GetShaderLocationAttrib(instanced.Shader, "instanceTransform");
         unsafe
         {
-            instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] =
-                Raylib.GetShaderLocationAttrib(instanced.Shader, "instanceTransform");
+            instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = transformLocation;
         }
         ShadowColorLocation = Raylib.GetShaderLocation(perObject.Shader, "shadowColor");
-        IsValid = perObject.Shader.Id != Rlgl.GetShaderIdDefault() && instanced.Shader.Id != Rlgl.GetShaderIdDefault()
-            && Raylib.GetShaderLocationAttrib(instanced.Shader, "instanceTransform") == InstanceTransformLocation;
+        uint fallback = Rlgl.GetShaderIdDefault();
+        IsValid = perObject.Shader.Id != fallback && instanced.Shader.Id != fallback
+            && transformLocation == InstanceTransformLocation;
     }
 
     /// <summary>False when the driver refused a program (raylib then hands back its default shader).</summary>
@@ -117,6 +140,7 @@ internal sealed class ToonShader : IDisposable
         instanced.SetLight(dir, color, ambient);
     }
 
+    /// <summary>The shadow tint of the next per-object draw.</summary>
     public void SetShadowColor(Vector4 color) =>
         Raylib.SetShaderValue(perObject.Shader, ShadowColorLocation, color, ShaderUniformDataType.Vec4);
 
@@ -144,6 +168,10 @@ internal sealed class ToonShader : IDisposable
 
         public void SetLight(Vector3 dir, Vector3 color, Vector3 ambient)
         {
+            if (lightDir < 0)
+            {
+                return;
+            }
             Raylib.SetShaderValue(Shader, lightDir, dir, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, lightColor, color, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, ambientColor, ambient, ShaderUniformDataType.Vec3);

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using Desktop.Audio;
+using Desktop.Fonts;
+using Desktop.Platform;
+using Desktop.Rendering;
+using Engine;
+using Engine.Audio;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>The windowed game: owns the window, device, renderer and frame loop, and shuts down cleanly.</summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private readonly LaunchOptions options;
+    private readonly GameWindow window;
+    private readonly TextureCache textures = new();
+    private readonly SceneRenderer scene;
+    private readonly FontLibrary fonts;
+    private readonly UiRenderer ui;
+    private readonly JoystickFeed joystick = new();
+    private readonly AdvertOverlay adverts;
+    private readonly RaylibAudioBackend? audio;
+
+    public DesktopHost(LaunchOptions options, SimulatedAds ads)
+    {
+        this.options = options;
+        window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync, antialias: false);
+        if (!window.IsReady)
+        {
+            throw new InvalidOperationException("could not open a window");
+        }
+        window.FocusChanged += Runtime.NotifyFocus;
+        window.PauseChanged += Runtime.NotifyPause;
+        scene = new SceneRenderer(textures) { Instancing = options.BenchMode != BenchMode.PerObject };
+        fonts = FontLibrary.Load(options.FontPath);
+        Text.FontMetrics = new RaylibFontMetrics(fonts);
+        adverts = new AdvertOverlay(ads, fonts);
+        EventSystem.InputSource = new DesktopInput(adverts);
+        ui = new UiRenderer(fonts, textures);
+        scene.Ui = ui;
+        if (AudioDevice.Open())
+        {
+            audio = new RaylibAudioBackend();
+            AudioOutput.Backend = audio;
+        }
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame budget is spent.</summary>
+    public int Run()
+    {
+        int? budget = options.Frames;
+        var stats = new FrameStats(budget ?? 1024);
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        int frame = 0;
+        while (!window.CloseRequested && !Application.QuitRequested)
+        {
+            window.Poll();
+            joystick.Poll();
+            adverts.HandleInput(window.Width, window.Height);
+            Screen.SetSize(window.Width, window.Height);
+            double now = clock.Elapsed.TotalSeconds;
+            Runtime.Tick(now - last);
+            last = now;
+            audio?.Update();
+
+            DrawStats.DrawCalls = 0;
+            Raylib.BeginDrawing();
+            scene.Render(window.Width, window.Height);
+            ui.DrawOverlays(window.Width, window.Height);
+            adverts.Draw(window.Width, window.Height);
+            frame++;
+            bool lastFrame = budget is int b && frame >= b;
+            if (lastFrame && options.ScreenshotPath is string path)
+            {
+                Screenshot.Save(path);
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                SaveUserScreenshot();
+            }
+            Raylib.EndDrawing();
+            stats.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, DrawStats.DrawCalls);
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+
+        Runtime.NotifyQuit();
+        Settings.Save();
+        if (budget is not null)
+        {
+            Console.WriteLine(stats.Summary($"frames {window.Width}x{window.Height}"));
+        }
+        return 0;
+    }
+
+    private static void SaveUserScreenshot()
+    {
+        string folder = Path.Combine(Application.DataPath, "screenshots");
+        string file = Path.Combine(folder, $"crumble-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        if (Screenshot.Save(file))
+        {
+            Log.Info($"Screenshot saved to {file}");
+        }
+    }
+
+    public void Dispose()
+    {
+        AudioOutput.Backend = new SilentAudioBackend();
+        audio?.Dispose();
+        AudioDevice.Close();
+        scene.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        window.Dispose();
+    }
+}

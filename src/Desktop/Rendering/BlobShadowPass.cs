@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>Soft dark discs on the ground under characters and pickups, fading and widening with height.</summary>
+internal sealed unsafe class BlobShadowPass : IDisposable
+{
+    private const int Size = 64;
+    private const int RlQuads = 0x0007;
+    private const float Lift = 0.02f;
+    private readonly Raylib_cs.Texture2D disc;
+
+    public BlobShadowPass()
+    {
+        var pixels = new Raylib_cs.Color[Size * Size];
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = (x + 0.5f) / Size * 2f - 1f;
+                float dy = (y + 0.5f) / Size * 2f - 1f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float a = 1f - Smooth(0.35f, 1f, r);
+                pixels[y * Size + x] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a * 255f));
+            }
+        }
+        fixed (Raylib_cs.Color* data = pixels)
+        {
+            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            disc = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws every shadow whose ground is found and in view; the 3D matrices must be set.</summary>
+    public void Draw(List<BlobShadowInfo> shadows, IGroundProbe probe, in Frustum frustum)
+    {
+        if (shadows.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(disc.Id);
+        Rlgl.Begin(RlQuads);
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            if (s.Radius <= 0f || s.Opacity <= 0f || !probe.TryFindGround(s.Position, s.MaxDistance, out var ground, out var normal))
+            {
+                continue;
+            }
+            float drop = MathF.Max(0f, s.Position.Y - ground.Y) / MathF.Max(0.01f, s.MaxDistance);
+            float fade = (1f - drop) * (1f - drop);
+            float radius = s.Radius * (1f + 0.6f * drop);
+            var centre = ground + normal * Lift;
+            if (!frustum.Intersects(centre, new Vector3(radius)))
+            {
+                continue;
+            }
+            var tangent = Vector3.Normalize(Vector3.Cross(MathF.Abs(normal.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, normal)) * radius;
+            var bitangent = Vector3.Cross(normal, tangent);
+            Rlgl.Color4ub(20, 24, 60, (byte)Math.Clamp((int)(s.Opacity * fade * 255f), 0, 255));
+            Corner(centre - tangent - bitangent, 0f, 0f);
+            Corner(centre + tangent - bitangent, 1f, 0f);
+            Corner(centre + tangent + bitangent, 1f, 1f);
+            Corner(centre - tangent + bitangent, 0f, 1f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(disc);
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static float Smooth(float edge0, float edge1, float x)
+    {
+        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+}

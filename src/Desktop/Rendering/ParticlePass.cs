@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>Draws live particles as camera-facing quads through raylib's batch: one batch for every effect.</summary>
+internal sealed unsafe class ParticlePass : IDisposable
+{
+    private const int Size = 32;
+    private const int RlQuads = 0x0007;
+    private readonly Raylib_cs.Texture2D softDot;
+
+    public ParticlePass()
+    {
+        var pixels = new Raylib_cs.Color[Size * Size];
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = (x + 0.5f) / Size * 2f - 1f;
+                float dy = (y + 0.5f) / Size * 2f - 1f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp((1f - r) * 3f, 0f, 1f);
+                pixels[y * Size + x] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a * 255f));
+            }
+        }
+        fixed (Raylib_cs.Color* data = pixels)
+        {
+            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            softDot = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(softDot, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws every particle the camera sees; the 3D matrices must be set.</summary>
+    public void Draw(List<ParticleSystem> systems, Camera camera, TextureCache textures, in Frustum frustum)
+    {
+        if (systems.Count == 0)
+        {
+            return;
+        }
+        var t = camera.Transform;
+        var right = t.Right;
+        var up = t.Up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (int s = 0; s < systems.Count; s++)
+        {
+            var system = systems[s];
+            if (!camera.SeesLayer(system.GameObject.Layer))
+            {
+                continue;
+            }
+            var material = system.Material;
+            uint texture = material?.MainTexture is Texture main ? textures.Get(main).Id : softDot.Id;
+            var tint = material?.Color ?? Engine.Rendering.Color.White;
+            var particles = system.Particles;
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(RlQuads);
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                float half = p.Size * 0.5f;
+                if (half <= 0f || !frustum.Intersects(p.Position, new Vector3(half)))
+                {
+                    continue;
+                }
+                var c = p.Color * tint;
+                Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+                float angle = p.Rotation * (MathF.PI / 180f);
+                float cos = MathF.Cos(angle) * half;
+                float sin = MathF.Sin(angle) * half;
+                var ax = right * cos + up * sin;
+                var ay = up * cos - right * sin;
+                Corner(p.Position - ax - ay, 0f, 0f);
+                Corner(p.Position + ax - ay, 1f, 0f);
+                Corner(p.Position + ax + ay, 1f, 1f);
+                Corner(p.Position - ax + ay, 0f, 1f);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(softDot);
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,374 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Desktop.Rendering;
+
+/// <summary>Draws the loaded scenes through every enabled camera: opaque batches, blob shadows, then transparent objects.</summary>
+/// <remarks>
+/// Renderers that share a mesh and a material become one instanced draw call each frame (the tiles); the
+/// per-object path draws the same batches one call per renderer when <see cref="Instancing"/> is off.
+/// Cameras that draw into textures go first, so the window's cameras and UI show this frame's image.
+/// </remarks>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int GlCullFront = 0;
+    private const int GlCullBack = 1;
+    private const int BatchIdleFrames = 600;
+
+    private readonly RenderFrame frame = new();
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly SurfaceShader toon = new(lit: true);
+    private readonly SurfaceShader flat = new(lit: false);
+    private readonly BlobShadowPass shadows;
+    private readonly ParticlePass particles = new();
+    private readonly Dictionary<BatchKey, InstanceBatch> batchMap = new();
+    private readonly List<KeyValuePair<BatchKey, InstanceBatch>> active = new();
+    private readonly List<BatchKey> staleScratch = new();
+    private readonly List<TransparentDraw> transparent = new();
+    private RlMaterial material;
+    private int frameNumber;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        material = Raylib.LoadMaterialDefault();
+        shadows = new BlobShadowPass();
+        if (!toon.IsValid || !flat.IsValid)
+        {
+            Log.Warning("the GL driver refused the toon shaders; objects are drawn with raylib's default shader");
+        }
+    }
+
+    /// <summary>One instanced call per mesh and material (true) or one call per renderer (the fallback).</summary>
+    public bool Instancing { get; set; } = true;
+
+    /// <summary>Draws world-space canvases inside each camera's pass, when set.</summary>
+    public UiRenderer? Ui { get; set; }
+
+    /// <summary>Finds the ground under blob shadows.</summary>
+    public IGroundProbe GroundProbe { get; set; } = new PhysicsGroundProbe();
+
+    /// <summary>The lists gathered for the last frame (the UI pass reads its layers from here).</summary>
+    public RenderFrame Frame => frame;
+
+    /// <summary>Gathers the scenes and draws every camera; call between BeginDrawing and EndDrawing.</summary>
+    public void Render(int windowWidth, int windowHeight)
+    {
+        RenderWorld.Collect(frame);
+        GroundProbe.BeginFrame(frame);
+        var cameras = frame.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is RenderTexture target)
+            {
+                var rt = textures.GetTarget(target);
+                Raylib.BeginTextureMode(rt);
+                RenderCamera(cameras[i], target.Width, target.Height);
+                Raylib.EndTextureMode();
+            }
+        }
+        bool drewWindow = false;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null)
+            {
+                RenderCamera(cameras[i], windowWidth, windowHeight);
+                drewWindow = true;
+            }
+        }
+        if (!drewWindow)
+        {
+            // Between scenes there may be no camera: show an empty sky rather than a stale frame.
+            Raylib.DrawRectangleGradientV(0, 0, windowWidth, windowHeight, Sky.Top, Sky.Horizon);
+        }
+        EndFrame();
+    }
+
+    private void RenderCamera(Camera camera, int targetWidth, int targetHeight)
+    {
+        var px = camera.PixelRect;
+        int x = (int)MathF.Round(px.X);
+        int y = (int)MathF.Round(px.Y);
+        int w = Math.Max(1, (int)MathF.Round(px.Width));
+        int h = Math.Max(1, (int)MathF.Round(px.Height));
+        Clear(camera, x, y, w, h, targetHeight);
+
+        var t = camera.Transform;
+        var view = ViewMath.View(t.Position, t.Rotation);
+        var projection = ViewMath.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClipPlane, camera.FarClipPlane);
+        var viewProjection = view * projection;
+        var frustum = new Frustum(viewProjection);
+
+        Raylib.BeginMode3D(new Camera3D(t.Position, t.Position + t.Forward, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.SetCullFace(GlCullFront);
+
+        SetLight(frame.Light);
+        Collect(camera, frustum, t.Position);
+        DrawOpaque();
+        shadows.Draw(frame.BlobShadows, GroundProbe, frustum);
+        DrawTransparent();
+        particles.Draw(frame.ParticleSystems, camera, textures, frustum);
+        Ui?.DrawWorld(camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(GlCullBack);
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    private static void Clear(Camera camera, int x, int y, int w, int h, int targetHeight)
+    {
+        bool partial = x != 0 || y != 0 || w != camera.TargetWidth || h != camera.TargetHeight;
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                var c = camera.BackgroundColor;
+                Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.DepthOnly:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            default:
+                Rlgl.ClearScreenBuffers();
+                Raylib.DrawRectangleGradientV(x, targetHeight - y - h, w, h, Sky.Top, Sky.Horizon);
+                Rlgl.DrawRenderBatchActive();
+                break;
+        }
+        if (partial)
+        {
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    private void SetLight(Light? light)
+    {
+        if (light is null)
+        {
+            toon.SetLight(new Vector3(0.3f, -0.8f, 0.5f), new Vector3(1f, 0.96f, 0.88f), new Vector3(0.55f, 0.62f, 0.75f) * 0.5f);
+            return;
+        }
+        var c = light.Color;
+        var a = light.AmbientColor;
+        toon.SetLight(light.Direction, new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B) * 0.5f);
+    }
+
+    private void Collect(Camera camera, in Frustum frustum, Vector3 eye)
+    {
+        active.Clear();
+        transparent.Clear();
+        var renderers = frame.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || !camera.SeesLayer(r.GameObject.Layer))
+            {
+                continue;
+            }
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds.Center, bounds.Extents))
+            {
+                continue;
+            }
+            var world = DrawnMatrix(r);
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var m = r.GetSharedMaterial(s);
+                if (m is null)
+                {
+                    continue;
+                }
+                var color = ToRl(r.GetColor(ShaderProperty.Color, s));
+                var shadow = ToRl(r.GetColor(ShaderProperty.ShadowColor, s));
+                var chunks = meshes.Get(mesh, s);
+                for (int c = 0; c < chunks.Count; c++)
+                {
+                    if (m.IsTransparent)
+                    {
+                        float distance = Vector3.DistanceSquared(bounds.Center, eye);
+                        transparent.Add(new TransparentDraw(chunks[c], m, world, color, shadow, distance, m.RenderQueue, r.SortingOrder));
+                    }
+                    else
+                    {
+                        BatchFor(new BatchKey(mesh, s, c, m)).Add(world, color, shadow);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Where to draw a renderer: a moving body's parts go between its last two physics steps, so motion stays smooth
+    /// when the window runs faster than physics. Kinematic bodies follow their transforms and are drawn where they are.
+    /// </summary>
+    private static Matrix4x4 DrawnMatrix(MeshRenderer renderer)
+    {
+        var world = renderer.Transform.LocalToWorldMatrix;
+        var body = renderer.GetComponentInParent<Rigidbody>();
+        if (body is null || body.IsKinematic)
+        {
+            return world;
+        }
+        var t = body.Transform;
+        var stepped = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        if (!Matrix4x4.Invert(stepped, out var toBody))
+        {
+            return world;
+        }
+        var drawn = Matrix4x4.CreateFromQuaternion(body.InterpolatedRotation) * Matrix4x4.CreateTranslation(body.InterpolatedPosition);
+        return world * toBody * drawn;
+    }
+
+    private InstanceBatch BatchFor(BatchKey key)
+    {
+        if (!batchMap.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch();
+            batchMap.Add(key, batch);
+        }
+        if (batch.Count == 0)
+        {
+            batch.LastFrame = frameNumber;
+            InsertByQueue(new KeyValuePair<BatchKey, InstanceBatch>(key, batch));
+        }
+        return batch;
+    }
+
+    private void InsertByQueue(KeyValuePair<BatchKey, InstanceBatch> item)
+    {
+        int queue = item.Key.Material.RenderQueue;
+        int j = active.Count;
+        active.Add(item);
+        while (j > 0 && active[j - 1].Key.Material.RenderQueue > queue)
+        {
+            active[j] = active[j - 1];
+            j--;
+        }
+        active[j] = item;
+    }
+
+    private void DrawOpaque()
+    {
+        for (int i = 0; i < active.Count; i++)
+        {
+            var (key, batch) = (active[i].Key, active[i].Value);
+            var chunks = meshes.Get(key.Mesh, key.SubMesh);
+            if (key.Chunk < chunks.Count)
+            {
+                var shader = ShaderOf(key.Material);
+                SetTexture(key.Material);
+                if (Instancing)
+                {
+                    material.Shader = shader.Instanced;
+                    batch.Draw(chunks[key.Chunk], material);
+                }
+                else
+                {
+                    batch.DrawEach(chunks[key.Chunk], material, shader);
+                }
+            }
+            batch.Clear();
+        }
+        active.Clear();
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparent.Count == 0)
+        {
+            return;
+        }
+        transparent.Sort(TransparentDraw.Compare);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var d = transparent[i];
+            var shader = ShaderOf(d.Material);
+            SetTexture(d.Material);
+            material.Shader = shader.PerObject;
+            material.Maps[0].Color = d.Color;
+            shader.SetShadowColor(new Vector4(d.Shadow.R, d.Shadow.G, d.Shadow.B, d.Shadow.A) / 255f);
+            Raylib.DrawMesh(d.Mesh.Mesh, material, Matrix4x4.Transpose(d.World));
+            DrawStats.DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+        transparent.Clear();
+    }
+
+    private SurfaceShader ShaderOf(EngineMaterial m) =>
+        m.Shader is ShaderKind.Toon or ShaderKind.ToonTransparent ? toon : flat;
+
+    private void SetTexture(EngineMaterial m) =>
+        material.Maps[0].Texture = m.MainTexture is null ? TextureCache.WhiteTexture : textures.Get(m.MainTexture);
+
+    private void EndFrame()
+    {
+        frameNumber++;
+        meshes.EndFrame();
+        if (frameNumber % 120 != 0)
+        {
+            return;
+        }
+        staleScratch.Clear();
+        foreach (var pair in batchMap)
+        {
+            if (frameNumber - pair.Value.LastFrame > BatchIdleFrames)
+            {
+                staleScratch.Add(pair.Key);
+            }
+        }
+        for (int i = 0; i < staleScratch.Count; i++)
+        {
+            batchMap[staleScratch[i]].Dispose();
+            batchMap.Remove(staleScratch[i]);
+        }
+        staleScratch.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var batch in batchMap.Values)
+        {
+            batch.Dispose();
+        }
+        batchMap.Clear();
+        meshes.Dispose();
+        shadows.Dispose();
+        particles.Dispose();
+        toon.Dispose();
+        flat.Dispose();
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static RlColor ToRl(Engine.Rendering.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private readonly record struct BatchKey(Engine.Rendering.Mesh Mesh, int SubMesh, int Chunk, EngineMaterial Material);
+
+    private readonly record struct TransparentDraw(
+        GpuMesh Mesh, EngineMaterial Material, Matrix4x4 World, RlColor Color, RlColor Shadow, float DistanceSquared,
+        int Queue, int SortingOrder)
+    {
+        public static readonly Comparison<TransparentDraw> Compare = static (a, b) =>
+            a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
+            : a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder)
+            : b.DistanceSquared.CompareTo(a.DistanceSquared);
+    }
+}

@@ -1,0 +1,38 @@
+namespace Engine;
+
+/// <summary>A set of the 32 object layers, as a bit mask (bit n = layer n).</summary>
+public readonly struct LayerMask : IEquatable<LayerMask>
+{
+    public LayerMask(int value) => Value = value;
+
+    /// <summary>The mask bits.</summary>
+    public int Value { get; }
+
+    /// <summary>Every layer.</summary>
+    public static LayerMask Everything => new(-1);
+
+    /// <summary>No layer.</summary>
+    public static LayerMask Nothing => new(0);
+
+    /// <summary>Whether the mask holds a layer (0–31).</summary>
+    public bool Contains(int layer) => layer is >= 0 and < 32 && (Value & (1 << layer)) != 0;
+
+    /// <summary>The mask of a single layer (0–31).</summary>
+    public static LayerMask FromLayer(int layer) => new(layer is >= 0 and < 32 ? 1 << layer : 0);
+
+    public static implicit operator int(LayerMask mask) => mask.Value;
+
+    public static implicit operator LayerMask(int value) => new(value);
+
+    public bool Equals(LayerMask other) => Value == other.Value;
+
+    public override bool Equals(object? obj) => obj is LayerMask other && Equals(other);
+
+    public override int GetHashCode() => Value;
+
+    public static bool operator ==(LayerMask a, LayerMask b) => a.Value == b.Value;
+
+    public static bool operator !=(LayerMask a, LayerMask b) => a.Value != b.Value;
+
+    public override string ToString() => $"LayerMask(0x{Value:X8})";
+}

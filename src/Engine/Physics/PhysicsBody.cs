@@ -1,0 +1,59 @@
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+/// <summary>
+/// One Jitter body kept for the whole life of its owner (a rigidbody, or a static collider): its shapes come and go
+/// with the owner's active state, because a body taken out of a Jitter world can never go back in.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(PhysicsWorld world, MotionType motion)
+    {
+        World = world;
+        Body = world.Jitter.CreateRigidBody();
+        Body.Friction = 0f;
+        Body.Restitution = 0f;
+        Body.Damping = (0f, 0f);
+        Body.AffectedByGravity = false;
+        SetMotion(motion);
+        Body.BeginCollide += OnBeginCollide;
+        Body.EndCollide += OnEndCollide;
+    }
+
+    public PhysicsWorld World { get; }
+
+    public RigidBody Body { get; }
+
+    /// <summary>Statics fall asleep at once, so the step skips them; moving bodies never sleep.</summary>
+    public void SetMotion(MotionType motion)
+    {
+        Body.MotionType = motion;
+        Body.DeactivationTime = motion == MotionType.Static ? TimeSpan.Zero : TimeSpan.MaxValue;
+    }
+
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        var jp = position.ToJitter();
+        var jq = rotation.ToJitter();
+        if (Body.Position != jp) Body.Position = jp;
+        if (Body.Orientation != jq) Body.Orientation = jq;
+    }
+
+    public void Destroy()
+    {
+        if (!World.IsDisposed) World.Jitter.Remove(Body);
+    }
+
+    // Jitter raises contact events on both bodies: only the first body's report is kept.
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (arbiter.Body1 == Body) World.Contacts.QueueContact(arbiter, true);
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        if (arbiter.Body1 == Body) World.Contacts.QueueContact(arbiter, false);
+    }
+}

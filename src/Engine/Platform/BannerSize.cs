@@ -1,0 +1,10 @@
+namespace Engine.Platform;
+
+/// <summary>Banner sizes an ad service can load.</summary>
+public enum BannerSize
+{
+    /// <summary>Adapts to the screen width (a slim strip).</summary>
+    Smart,
+    Standard,
+    Large,
+}

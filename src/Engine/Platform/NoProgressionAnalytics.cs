@@ -1,0 +1,12 @@
+namespace Engine.Platform;
+
+/// <summary>A progression service that drops everything (no analytics installed).</summary>
+public sealed class NoProgressionAnalytics : IProgressionAnalytics
+{
+    /// <summary>The shared instance.</summary>
+    public static readonly NoProgressionAnalytics Instance = new();
+
+    public void AdEvent(AdAction action, AdType type, string sdkName, string placement)
+    {
+    }
+}

@@ -1,0 +1,57 @@
+namespace Engine.UI;
+
+/// <summary>Sets the UI-unit-to-pixel factor of the screen canvas on the same object.</summary>
+public sealed class CanvasScaler : Behaviour
+{
+    private CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    private Vector2 referenceResolution = new(1080f, 1920f);
+    private float matchWidthOrHeight;
+    private float constantScaleFactor = 1f;
+
+    /// <summary>Constant factor or scaling with the screen.</summary>
+    public CanvasScaleMode ScaleMode
+    {
+        get => scaleMode;
+        set { scaleMode = value; Refresh(); }
+    }
+
+    /// <summary>The resolution the UI is designed for (1080 × 1920 by default).</summary>
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set { referenceResolution = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y)); Refresh(); }
+    }
+
+    /// <summary>0 scales by the width ratio, 1 by the height ratio, between blends them geometrically.</summary>
+    public float MatchWidthOrHeight
+    {
+        get => matchWidthOrHeight;
+        set { matchWidthOrHeight = Mathx.Clamp01(value); Refresh(); }
+    }
+
+    /// <summary>The factor used in constant mode.</summary>
+    public float ScaleFactor
+    {
+        get => constantScaleFactor;
+        set { constantScaleFactor = MathF.Max(0.0001f, value); Refresh(); }
+    }
+
+    /// <summary>The factor for a screen size.</summary>
+    public float ComputeScaleFactor(Vector2 screen)
+    {
+        if (scaleMode == CanvasScaleMode.ConstantPixelSize) return constantScaleFactor;
+        float logWidth = MathF.Log2(screen.X / referenceResolution.X);
+        float logHeight = MathF.Log2(screen.Y / referenceResolution.Y);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnDisable() => Refresh();
+
+    private void Refresh()
+    {
+        var canvas = GetComponent<Canvas>();
+        if (canvas is not null && canvas.IsActiveAndEnabled) canvas.UpdateRootRect();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Engine.UI;
+
+/// <summary>The style of a whole text.</summary>
+public enum FontStyle
+{
+    Normal = 0,
+    Bold = 1,
+}

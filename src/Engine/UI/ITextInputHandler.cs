@@ -1,0 +1,11 @@
+namespace Engine.UI;
+
+/// <summary>Receives typed characters and editing keys while its element is selected.</summary>
+public interface ITextInputHandler
+{
+    /// <summary>A character was typed.</summary>
+    void OnTextInput(char character);
+
+    /// <summary>An editing key was pressed.</summary>
+    void OnKey(UIKey key);
+}

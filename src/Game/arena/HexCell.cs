@@ -1,0 +1,148 @@
+/// <summary>
+/// One hexagon of a floor: touched, it sinks, flashes white, shakes and goes back to the pool, so whoever
+/// stands on it drops to the floor below.
+/// </summary>
+public sealed class HexCell : Behaviour
+{
+    private const float FlashDelay = 0.2f;
+    private const float FlashDuration = 0.3f;
+    private const float VanishDelay = 0.15f;
+
+    // The flash runs as a timed state of the tile itself: a tile breaks every few frames and must not allocate.
+    private enum FlashStage : byte
+    {
+        Idle,
+        Waiting,
+        Blending,
+        Vanishing,
+    }
+
+    private MeshRenderer? meshRenderer;
+    private Transform? tileRoot;
+    private Waypoint? waypoint;
+    private MaterialOverrides materialPropertyBlock;
+    private LevelManager? subscribedLevel;
+    private Action? returnToPool;
+    private FlashStage stage;
+    private float stageEnd;
+    private float flashTime;
+    private Color flashFrom;
+
+    public bool isFlashing;
+    public bool canContainPowerUp = true;
+
+    public MeshRenderer? MeshRenderer => meshRenderer ??= GetComponentInChildren<MeshRenderer>(true);
+
+    /// <summary>The visible part that sinks and shakes: the first child, or the tile itself when it has none.</summary>
+    public Transform TileRoot => tileRoot ??= Transform.ChildCount > 0 ? Transform.GetChild(0) : Transform;
+
+    public Waypoint? Waypoint => waypoint ??= GetComponent<Waypoint>();
+
+    protected override void OnEnable()
+    {
+        isFlashing = false;
+        stage = FlashStage.Idle;
+        Tween.KillAll(TileRoot);
+        TileRoot.Position = Transform.Position;
+        if (Managers.Instance is null) return;
+        returnToPool ??= ReturnToPool;
+        subscribedLevel = LevelManager.Instance;
+        subscribedLevel?.OnLevelFinish.AddListener(returnToPool);
+        HexGridManager.Instance?.AddCell(this);
+    }
+
+    protected override void OnDisable()
+    {
+        stage = FlashStage.Idle;
+        Tween.KillAll(TileRoot);
+        if (Managers.Instance is null) return;
+        if (returnToPool is not null) subscribedLevel?.OnLevelFinish.RemoveListener(returnToPool);
+        subscribedLevel = null;
+        HexGridManager.Instance?.RemoveCell(this);
+    }
+
+    /// <summary>The trigger by a character: breaks the tile once and credits that character with it.</summary>
+    public void FlashTile(bool playSound, Character c)
+    {
+        if (!Break(playSound)) return;
+        GoldManager.Instance?.OnGoldPickUp.Invoke(c, this);
+        StartFlash();
+    }
+
+    /// <summary>The trigger without a character: the tile breaks, nobody is credited.</summary>
+    public void FlashTile(bool playSound)
+    {
+        if (!Break(playSound)) return;
+        StartFlash();
+    }
+
+    private bool Break(bool playSound)
+    {
+        if (isFlashing) return false;
+        if (playSound) AudioManager.Instance?.PlayOneShot2D(AudioKeys.BreakTile, 0.8f, 1f, null);
+        Waypoint?.RemoveFromNaighbors();
+        Tween.MoveY(TileRoot, Transform.Position.Y - 0.25f, 0.1f);
+        isFlashing = true;
+        return true;
+    }
+
+    // Waits 0.2 s, blends toward white for 0.3 s (frame by frame), shakes, and 0.15 s later goes back to the pool.
+    private void StartFlash()
+    {
+        flashFrom = materialPropertyBlock.GetColor(ShaderProperty.Color);
+        flashTime = 0f;
+        stageEnd = Time.GameTime + FlashDelay;
+        stage = FlashStage.Waiting;
+    }
+
+    protected override void Update()
+    {
+        if (stage == FlashStage.Idle) return;
+        if (stage == FlashStage.Waiting)
+        {
+            if (Time.GameTime < stageEnd) return;
+            stage = FlashStage.Blending;
+        }
+        if (stage == FlashStage.Blending)
+        {
+            if (flashTime < FlashDuration)
+            {
+                // The game clock scales the blend, so the later in the game, the sooner a tile is fully white.
+                float f = Mathx.Clamp01((MathF.Log(Time.GameTime * flashTime / FlashDuration) + 1f) * 0.5f);
+                materialPropertyBlock.SetColor(ShaderProperty.Color, Color.Lerp(flashFrom, Color.White, f));
+                MeshRenderer?.SetPropertyBlock(materialPropertyBlock);
+                flashTime += Time.DeltaTime;
+                return;
+            }
+            Tween.ShakePosition(TileRoot, new Vector3(0f, 0.5f, 0f), 0.1f, 4, 90f, false, true);
+            stageEnd = Time.GameTime + VanishDelay;
+            stage = FlashStage.Vanishing;
+            return;
+        }
+        if (Time.GameTime < stageEnd) return;
+        stage = FlashStage.Idle;
+        Waypoint?.ClearNaigbors();
+        ReturnToPool();
+    }
+
+    private void ReturnToPool()
+    {
+        var pool = PoolingSystem.Instance;
+        if (pool is not null) pool.DestroyAPS(GameObject);
+        else GameObject.SetActive(false);
+    }
+
+    /// <summary>Gives the tile its own colour on top of the shared material.</summary>
+    public void SetColor(Color32 color)
+    {
+        materialPropertyBlock = default;
+        materialPropertyBlock.SetColor(ShaderProperty.Color, color);
+        MeshRenderer?.SetPropertyBlock(materialPropertyBlock);
+    }
+
+    /// <summary>The colour of the shared material (not the tile's own colour).</summary>
+    public Color GetColor() => MeshRenderer?.SharedMaterial?.Color ?? Color.White;
+
+    /// <summary>The renderer's own material instance.</summary>
+    public Material? GetMaterial() => MeshRenderer?.Material;
+}

@@ -1,0 +1,220 @@
+/// <summary>
+/// Builds the arena of a level (stacked floors of hexagon tiles and the start ring above them) and keeps the
+/// registry of the tiles that are standing.
+/// </summary>
+public sealed class HexGridManager : Singleton<HexGridManager>
+{
+    private const float HexWidth = 1.73205f;
+    private const float HalfHexWidth = 0.866025f;
+    private const string CharacterPoolId = "Character";
+
+    public readonly GameEvent OnGridsCreated = new();
+
+    private List<HexCell>? allCells;
+    private SceneController? sceneController;
+    private Action? createGrid;
+
+    public LevelData? currentLevelData;
+    public GridData? gridData;
+    public Vector3 startPos;
+
+    public List<HexCell> AllCells
+    {
+        get => allCells ??= new List<HexCell>();
+        set => allCells = value;
+    }
+
+    public float hexWidth => HexWidth;
+
+    public float hexHeight => 2f;
+
+    // The arena builds on the level load event without the Managers check: it only lives in level scenes.
+    protected override void OnEnable()
+    {
+        createGrid ??= CreateGrid;
+        sceneController = SceneController.Instance;
+        sceneController?.OnSceneLoaded.AddListener(createGrid);
+    }
+
+    protected override void OnDisable()
+    {
+        if (createGrid is not null) sceneController?.OnSceneLoaded.RemoveListener(createGrid);
+        sceneController = null;
+    }
+
+    /// <summary>Builds every floor of the current level, then the start ring, then announces the arena.</summary>
+    public void CreateGrid()
+    {
+        currentLevelData = LevelManager.Instance?.CurrentLevelData;
+        gridData = currentLevelData?.gridData;
+        if (currentLevelData is null || gridData is null)
+        {
+            Log.Error(currentLevelData is null
+                ? "The arena cannot be built: the loaded level has no level record"
+                : $"The arena cannot be built: level '{currentLevelData.levelID}' has no gridData");
+            return;
+        }
+        var floors = gridData.floors;
+        if (floors is null)
+        {
+            Log.Error("FLOORS NULL");
+            return;
+        }
+
+        int width = 0, height = 0;
+        if (gridData.HasFallOutFactor && floors.Count > 0)
+        {
+            width = floors[0].gridWidth;
+            height = floors[0].gridHeight;
+        }
+        for (int f = 0; f < floors.Count; f++)
+        {
+            if (!gridData.HasFallOutFactor)
+            {
+                width = floors[f].gridWidth;
+                height = floors[f].gridHeight;
+            }
+            else if ((f & 2) != 0)
+            {
+                width -= gridData.GridSizeFallOutFactor;
+                height -= gridData.GridSizeFallOutFactor;
+            }
+            CalculateStartPos(width, height);
+            CreateCells(f, width, height);
+        }
+
+        CreateStartPoints();
+        OnGridsCreated.Invoke();
+    }
+
+    /// <summary>The corner of a floor of the given size; the first tile of the first row sits there.</summary>
+    public void CalculateStartPos(int width, int height)
+    {
+        float x = width / 2 * -HexWidth - ((height / 2) % 2 != 0 ? HalfHexWidth : 0f);
+        float z = height / 2 * 1.5f;
+        startPos = new Vector3(x, 0f, z);
+    }
+
+    public void CreateCells(int floor, int width, int height)
+    {
+        var data = gridData!.floors![floor];
+        Color32 color = data.randomColor ? StaticColorPallette.GetRandomColor() : (Color32)data.TileColor;
+        for (int i = 0; i < width; i++)
+            for (int j = 0; j < height; j++)
+                CreateCell(i, j, color, floor);
+    }
+
+    public void CreateCell(int x, int z, Color32 color, int yOffset)
+    {
+        float darken = 1f - Random.Range(0f, 0.2f);
+        Color floorColor = color;
+        var tileColor = (Color32)new Color(floorColor.R * darken, floorColor.G * darken, floorColor.B * darken, floorColor.A);
+
+        var cell = TakeTile(default, false);
+        if (cell is null) return;
+        cell.SetColor(tileColor);
+        var p = CalculateWorldPos(x, z);
+        p.Y = yOffset * gridData!.RowOffset;
+        cell.Transform.Position = p;
+    }
+
+    /// <summary>The world position of tile x of row z of the floor whose corner is <see cref="startPos"/>, at height 0.</summary>
+    public Vector3 CalculateWorldPos(int x, int z)
+    {
+        float gap = gridData?.Gap ?? 1f;
+        float px = startPos.X + x * (gap * HexWidth) + (z % 2 != 0 ? HalfHexWidth : 0f);
+        float pz = startPos.Z + z * (2f * gap) * -0.75f;
+        return new Vector3(px, 0f, pz);
+    }
+
+    /// <summary>Places one start tile per character on a ring one floor above the highest floor and starts the spawning.</summary>
+    public void CreateStartPoints()
+    {
+        int count = currentLevelData!.characterCount;
+        float radius = count * 3.4641f / 6f;
+        var ringColor = StaticColorPallette.GetRandomColor();
+        float height = gridData!.RowCount * gridData.RowOffset;
+        var positions = new List<Vector3>(Math.Max(count, 0));
+        for (int i = 0; i < count; i++)
+        {
+            float angle = 2f * MathF.PI * i / count;
+            var p = new Vector3(radius * MathF.Cos(angle), height, radius * MathF.Sin(angle));
+            positions.Add(p);
+            var cell = TakeTile(p, true);
+            if (cell is null) continue;
+            cell.canContainPowerUp = false;
+            cell.SetColor(ringColor);
+        }
+
+        var roster = CharacterManager.Instance;
+        if (roster is null)
+        {
+            Log.Error("The characters cannot be spawned: there is no CharacterManager");
+            return;
+        }
+        StartCoroutine(roster.CreateCharacters(positions));
+    }
+
+    private HexCell? TakeTile(Vector3 position, bool placed)
+    {
+        var pool = PoolingSystem.Instance;
+        string id = gridData!.hexPrefabId;
+        var copy = pool is null ? null : placed ? pool.InstantiateAPS(id, position) : pool.InstantiateAPS(id);
+        if (copy is null)
+        {
+            Log.Error($"The arena cannot place a tile: the pool has no free copy for id '{id}'");
+            return null;
+        }
+        var cell = copy.GetComponent<HexCell>();
+        if (cell is null) Log.Error($"The pool template '{id}' has no HexCell: it cannot be a tile");
+        return cell;
+    }
+
+    public void AddCell(HexCell cell)
+    {
+        if (!AllCells.Contains(cell)) AllCells.Add(cell);
+    }
+
+    public void RemoveCell(HexCell cell) => AllCells.Remove(cell);
+
+    /// <summary>
+    /// The position of the nearest tile that is not flashing and lies at least 1 unit away (the first wins a tie),
+    /// or the zero point when there is none.
+    /// </summary>
+    public Vector3 GetClosestCellPos(Vector3 position)
+    {
+        var cells = AllCells;
+        float best = float.PositiveInfinity;
+        var result = Vector3.Zero;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            if (cell.isFlashing) continue;
+            var p = cell.Transform.Position;
+            float d = Vector3.DistanceSquared(p, position);
+            if (d < 1f || d >= best) continue;
+            best = d;
+            result = p;
+        }
+        return result;
+    }
+
+    /// <summary>The waypoint of the registered tile nearest to a waypoint, other than that waypoint; null when there is none.</summary>
+    public Waypoint? GetClosestWaypoint(Waypoint waypoint)
+    {
+        var cells = AllCells;
+        var origin = waypoint.Transform.Position;
+        float best = float.PositiveInfinity;
+        Waypoint? result = null;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var candidate = cells[i].Waypoint;
+            if (candidate is null || candidate == waypoint) continue;
+            float d = Vector3.DistanceSquared(cells[i].Transform.Position, origin);
+            if (d >= best) continue;
+            best = d;
+            result = candidate;
+        }
+        return result;
+    }
+}

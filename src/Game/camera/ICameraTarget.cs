@@ -1,0 +1,7 @@
+/// <summary>Something the follow camera can focus on.</summary>
+public interface ICameraTarget : IComponent
+{
+    void SubToCamera();
+
+    void UnSubToCamera();
+}

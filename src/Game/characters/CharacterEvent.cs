@@ -1,0 +1,4 @@
+/// <summary>An event carrying a character.</summary>
+public sealed class CharacterEvent : GameEvent<Character>
+{
+}

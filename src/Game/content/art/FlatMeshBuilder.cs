@@ -1,0 +1,44 @@
+/// <summary>
+/// Collects flat-shaded triangles with vertex colours for the low-poly meshes made at start-up: every triangle
+/// gets its own three vertices and its face normal, (b − a) × (c − a).
+/// </summary>
+public sealed class FlatMeshBuilder
+{
+    private readonly List<Vector3> vertices = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<Color32> colors = new();
+    private readonly List<int> triangles = new();
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color32 color)
+    {
+        var normal = Mathx.Normalized(Vector3.Cross(b - a, c - a));
+        int start = vertices.Count;
+        vertices.Add(a);
+        vertices.Add(b);
+        vertices.Add(c);
+        for (int i = 0; i < 3; i++)
+        {
+            normals.Add(normal);
+            colors.Add(color);
+            triangles.Add(start + i);
+        }
+    }
+
+    /// <summary>Two triangles a-b-c and a-c-d.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 color)
+    {
+        Triangle(a, b, c, color);
+        Triangle(a, c, d, color);
+    }
+
+    public Mesh Build(string name)
+    {
+        var mesh = new Mesh(name);
+        mesh.SetVertices(vertices.ToArray());
+        mesh.SetNormals(normals.ToArray());
+        mesh.SetColors(colors.ToArray());
+        mesh.SetTriangles(triangles.ToArray());
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+}

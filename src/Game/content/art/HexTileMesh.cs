@@ -1,0 +1,48 @@
+/// <summary>
+/// The tile's visible hexagon: a bevelled low-poly prism with its top at y = 0, corners toward ±Z and flats toward
+/// ±X. Vertex colours keep the top light, the bevel a little darker and the rim darker still, so that stacked
+/// floors read apart under the per-tile colour.
+/// </summary>
+public static class HexTileMesh
+{
+    /// <summary>Distance from the centre to a corner of the drawn top, a little inside the collider so tiles read apart.</summary>
+    public const float Circumradius = 0.97f;
+
+    public const float Thickness = 0.5f;
+
+    private const float Bevel = 0.1f;
+
+    private static readonly Color32 TopShade = new(255, 255, 255);
+    private static readonly Color32 BevelShade = new(222, 222, 222);
+    private static readonly Color32 RimShade = new(168, 168, 168);
+
+    private static Mesh? mesh;
+
+    /// <summary>The shared mesh, built once.</summary>
+    public static Mesh Mesh => mesh ??= Build();
+
+    private static Mesh Build()
+    {
+        var b = new FlatMeshBuilder();
+        Span<Vector3> top = stackalloc Vector3[6];
+        Span<Vector3> edge = stackalloc Vector3[6];
+        Span<Vector3> foot = stackalloc Vector3[6];
+        for (int k = 0; k < 6; k++)
+        {
+            float angle = 60f * k * Mathx.Deg2Rad;
+            var dir = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            top[k] = dir * (Circumradius - Bevel);
+            edge[k] = dir * Circumradius - new Vector3(0f, Bevel, 0f);
+            foot[k] = dir * Circumradius - new Vector3(0f, Thickness, 0f);
+        }
+        // Corner k + 1 follows corner k from +Z toward +X: each face lists its corners so that its normal faces out.
+        for (int k = 0; k < 6; k++)
+        {
+            int n = (k + 1) % 6;
+            b.Triangle(Vector3.Zero, top[k], top[n], TopShade);
+            b.Quad(top[k], edge[k], edge[n], top[n], BevelShade);
+            b.Quad(edge[k], foot[k], foot[n], edge[n], RimShade);
+        }
+        return b.Build("Hex tile");
+    }
+}

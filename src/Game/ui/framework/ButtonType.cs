@@ -1,0 +1,6 @@
+/// <summary>A plain button, or one that plays a rewarded advert.</summary>
+public enum ButtonType
+{
+    Normal = 0,
+    Ad = 1,
+}

@@ -1,0 +1,15 @@
+namespace AdvanceUI;
+
+/// <summary>Named pivot points of a UI element.</summary>
+public enum PivotPresets
+{
+    TopLeft = 0,
+    TopCenter = 1,
+    TopRight = 2,
+    MiddleLeft = 3,
+    MiddleCenter = 4,
+    MiddleRight = 5,
+    BottomLeft = 6,
+    BottomCenter = 7,
+    BottomRight = 8,
+}

@@ -1,0 +1,200 @@
+using System.Globalization;
+using AdvanceUI;
+using Engine.Tweening;
+using Engine.UI;
+
+/// <summary>
+/// The result screen: "PASSED" or "FAIL" with the placement, staged in with sounds; after a loss, a rewarded skip to
+/// the next level (open for 6 s, its icon draining as the timer) and a restart.
+/// </summary>
+public sealed class GameFinishPanel : AdvancePanel
+{
+    private const float TextPopScale = 500f;
+    private const float AdOfferSeconds = 6f;
+    private static readonly Vector3 TextPunch = new(1.3f);
+    private static readonly Vector3 Green = new(0f, 1f, 0f);
+    private static readonly Vector3 Red = new(1f, 0f, 0f);
+
+    public Text? placementText;
+
+    public Text? QualificationText;
+
+    public AdvanceButton? AdSkipButton;
+
+    public AdvanceButton? RestartNoThanksButton;
+
+    public Image? TopBackground;
+
+    private GameManager? gameManager;
+    private CharacterManager? characterManager;
+    private LevelManager? levelManager;
+    private AdvanceButton? subscribedAdButton;
+    private AdvanceButton? subscribedRestartButton;
+    private SequenceHandle staging;
+    private SequenceHandle adCountdown;
+
+    protected override void OnEnable()
+    {
+        if (Managers.Instance is null) return;
+        gameManager = GameManager.Instance;
+        characterManager = CharacterManager.Instance;
+        levelManager = LevelManager.Instance;
+        gameManager?.OnStageSuccess.AddListener(ShowWinScreen);
+        gameManager?.OnStageFail.AddListener(ShowLoseScreen);
+        characterManager?.OnPlacementChange.AddListener(GetPlacement);
+        levelManager?.OnLevelFinish.AddListener(CloseForLevelFinish);
+        subscribedAdButton = AdSkipButton;
+        subscribedRestartButton = RestartNoThanksButton;
+        subscribedAdButton?.OnClickEvent.AddListener(SkipWithRewardedVideo);
+        subscribedRestartButton?.OnClickEvent.AddListener(RestartLevel);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Managers.Instance is null) return;
+        gameManager?.OnStageSuccess.RemoveListener(ShowWinScreen);
+        gameManager?.OnStageFail.RemoveListener(ShowLoseScreen);
+        characterManager?.OnPlacementChange.RemoveListener(GetPlacement);
+        levelManager?.OnLevelFinish.RemoveListener(CloseForLevelFinish);
+        subscribedAdButton?.OnClickEvent.RemoveListener(SkipWithRewardedVideo);
+        subscribedRestartButton?.OnClickEvent.RemoveListener(RestartLevel);
+        gameManager = null;
+        characterManager = null;
+        levelManager = null;
+        subscribedAdButton = null;
+        subscribedRestartButton = null;
+    }
+
+    public void GetPlacement(int placement)
+    {
+        if (placementText is not null) placementText.Value = "#" + placement.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ShowWinScreen()
+    {
+        ShowPanel();
+        if (QualificationText is not null) QualificationText.Value = "PASSED";
+        FadeOutTexts(Green);
+        staging.Complete();
+        staging = NewStaging();
+        staging.AppendCallback(PlayWin).AppendInterval(1f);
+        AppendTextEntrance(staging);
+        staging.AppendInterval(1f);
+    }
+
+    public void ShowLoseScreen()
+    {
+        ShowPanel();
+        if (RestartNoThanksButton?.IconImage is { } restartIcon) FadeGraphic(restartIcon, 0f, 0.001f);
+        if (AdSkipButton?.Button is { } adButton) adButton.Interactable = false;
+        if (QualificationText is not null) QualificationText.Value = "FAIL";
+        FadeOutTexts(Red);
+        staging.Complete();
+        staging = NewStaging();
+        AppendTextEntrance(staging);
+        staging.AppendInterval(1f)
+            .AppendCallback(OfferRewardedSkip)
+            .AppendInterval(1f)
+            .AppendCallback(ShowRestartButton);
+        if (RestartNoThanksButton?.IconImage is { } icon) staging.Join(FadeGraphic(icon, 0f, 0.7f).From());
+    }
+
+    public void RestartAdButtonFillAnim()
+    {
+        var fill = AdSkipButton?.IconImage;
+        if (fill is null) return;
+        adCountdown.Kill();
+        adCountdown = Tween.Sequence()
+            .Append(FillTo(fill, 1f, 0.01f))
+            .AppendCallback(EnableAdButton)
+            .Append(FillTo(fill, 0f, AdOfferSeconds))
+            .OnComplete(DisableAdButton)
+            .SetTarget(this);
+    }
+
+    public void SetInteractable()
+    {
+        if (RestartNoThanksButton?.CanvasGroup is { } group) group.Interactable = true;
+    }
+
+    private SequenceHandle NewStaging() => Tween.Sequence().SetTarget(this);
+
+    // The qualification word takes its colour without touching its alpha, so it stays hidden until its entrance.
+    private void FadeOutTexts(Vector3 qualificationColour)
+    {
+        if (QualificationText is { } qualification)
+        {
+            FadeGraphic(qualification, 0f, 0.1f);
+            Tween.To(qualification, static t => new Vector3(t.Color.R, t.Color.G, t.Color.B),
+                static (t, c) => t.Color = new Color(c.X, c.Y, c.Z, t.Color.A), qualificationColour, 0.1f);
+        }
+        if (placementText is not null) FadeGraphic(placementText, 0f, 0.1f);
+    }
+
+    // Banner fill, placement and word, as both result screens stage them.
+    private void AppendTextEntrance(SequenceHandle sequence)
+    {
+        if (TopBackground is not null) sequence.Append(FillTo(TopBackground, 0f, 0.4f).From());
+        else sequence.AppendInterval(0.4f);
+        if (placementText is { } placement)
+        {
+            sequence.Append(Tween.Scale(placement.Transform, TextPopScale, 0.4f).SetEase(EaseCurve.SineInOut).From())
+                .Join(FadeGraphic(placement, 1f, 0.3f).SetDelay(0.1f))
+                .AppendCallback(PlayPunch)
+                .Append(Tween.PunchScale(placement.Transform, TextPunch, 0.2f, 10, 1f));
+        }
+        else sequence.AppendInterval(0.4f).AppendCallback(PlayPunch).AppendInterval(0.2f);
+        if (QualificationText is { } qualification)
+        {
+            sequence.Join(Tween.Scale(qualification.Transform, TextPopScale, 0.4f).SetEase(EaseCurve.SineInOut).From())
+                .Join(FadeGraphic(qualification, 1f, 0.3f).SetDelay(0.1f))
+                .Append(Tween.PunchScale(qualification.Transform, TextPunch, 0.2f, 10, 1f));
+        }
+        else sequence.AppendInterval(0.4f);
+        sequence.AppendCallback(PlayPunch);
+    }
+
+    private void OfferRewardedSkip()
+    {
+        if (Network.IsReachable) AdSkipButton?.ShowPanelAnimated(RestartAdButtonFillAnim);
+    }
+
+    private void ShowRestartButton() => RestartNoThanksButton?.ShowPanel();
+
+    private void SkipWithRewardedVideo() => AdManager.Instance?.ShowRewardedVideo(LoadNextLevel, null);
+
+    private void LoadNextLevel() => LevelManager.Instance?.LoadNextLevel();
+
+    private void RestartLevel() => LevelManager.Instance?.ReloadLevel();
+
+    // A level left mid-staging must not bring buttons back over the loading screen: completing the staging skips its
+    // actions and leaves every text and icon at its resting value for the next result.
+    private void CloseForLevelFinish()
+    {
+        staging.Complete();
+        adCountdown.Complete();
+        HidePanel();
+        AdSkipButton?.HidePanel();
+        RestartNoThanksButton?.HidePanel();
+    }
+
+    private void EnableAdButton()
+    {
+        if (AdSkipButton?.Button is { } adButton) adButton.Interactable = true;
+    }
+
+    private void DisableAdButton()
+    {
+        if (AdSkipButton?.Button is { } adButton) adButton.Interactable = false;
+    }
+
+    private static void PlayWin() => AudioManager.Instance?.PlayOneShot2D(AudioKeys.GameWin, 1f, 1f, null);
+
+    private static void PlayPunch() => AudioManager.Instance?.PlayOneShot2D(AudioKeys.UIPunch, 1f, 1f, null);
+
+    private static TweenHandle FadeGraphic(Graphic graphic, float alpha, float seconds) =>
+        Tween.To(graphic, static g => g.Color.A, static (g, a) => g.Color = g.Color.WithAlpha(a), alpha, seconds);
+
+    private static TweenHandle FillTo(Image image, float fill, float seconds) =>
+        Tween.To(image, static i => i.FillAmount, static (i, f) => i.FillAmount = f, fill, seconds);
+}

@@ -1,0 +1,81 @@
+using Engine.UI;
+
+/// <summary>
+/// Plays the result screen for an unattended run (demos, soaks, headless matches): after a loss it presses the
+/// restart button once it is offered, through the button's own click path; after a win it plays the level again
+/// once the result has been staged.
+/// </summary>
+public sealed class ResultAutopilot : Behaviour
+{
+    private const float WinStagingSeconds = 3.4f;
+    private const int AutopilotPointer = 9;
+
+    private GameManager? gameManager;
+    private Coroutine? pending;
+
+    protected override void OnEnable()
+    {
+        gameManager = GameManager.Instance;
+        gameManager?.OnStageFail.AddListener(RestartAfterLoss);
+        gameManager?.OnStageSuccess.AddListener(ReplayAfterWin);
+    }
+
+    protected override void OnDisable()
+    {
+        gameManager?.OnStageFail.RemoveListener(RestartAfterLoss);
+        gameManager?.OnStageSuccess.RemoveListener(ReplayAfterWin);
+        gameManager = null;
+    }
+
+    private void RestartAfterLoss()
+    {
+        StopCoroutine(pending);
+        pending = StartCoroutine(PressRestartCo());
+    }
+
+    private void ReplayAfterWin()
+    {
+        StopCoroutine(pending);
+        pending = StartCoroutine(ReplayCo());
+    }
+
+    private static IEnumerator PressRestartCo()
+    {
+        var restart = FindFirstObjectOfType<GameFinishPanel>()?.RestartNoThanksButton;
+        if (restart?.Button is not { } button)
+        {
+            Log.Error("ResultAutopilot: there is no restart button to press; reloading the level");
+            LevelManager.Instance?.ReloadLevel();
+            yield break;
+        }
+        while (!restart.isOpen || !button.IsInteractable()) yield return null;
+        if (!Press((RectTransform)restart.Transform))
+        {
+            Log.Error("ResultAutopilot: the restart button could not be pressed through the event system; reloading the level");
+            LevelManager.Instance?.ReloadLevel();
+        }
+    }
+
+    // A press and release on the element's centre, as a finger would give it.
+    private static bool Press(RectTransform element)
+    {
+        if (EventSystem.Current is not { } events) return false;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        element.GetWorldCorners(corners);
+        var centre = new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
+        int clicks = 0;
+        Action count = () => clicks++;
+        var button = element.GameObject.GetComponent<Button>();
+        button?.OnClick.AddListener(count);
+        events.InjectPointer(centre, true, AutopilotPointer);
+        events.InjectPointer(centre, false, AutopilotPointer);
+        button?.OnClick.RemoveListener(count);
+        return clicks > 0;
+    }
+
+    private static IEnumerator ReplayCo()
+    {
+        yield return new WaitForSeconds(WinStagingSeconds);
+        LevelManager.Instance?.ReloadLevel();
+    }
+}

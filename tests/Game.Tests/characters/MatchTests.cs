@@ -1,0 +1,38 @@
+public class MatchTests
+{
+    private static LevelData ThreeFloors() => ArenaFixture.Record(floors: 3, width: 8, height: 8, characters: 6);
+
+    /// <summary>Plays a started match to its decision; the outcome, its time and frame, and where everyone stood at the end.</summary>
+    private static string PlayToDecision(int seed)
+    {
+        using var arena = new ArenaFixture(ThreeFloors(), seed: seed).Started();
+        string? result = null;
+        int placement = 0;
+        arena.Game.OnStageSuccess.AddListener(() => result = "PASSED");
+        arena.Game.OnStageFail.AddListener(() => result = "FAIL");
+        arena.Roster.OnPlacementChange.AddListener(p => placement = p);
+        Assert.True(arena.Until(() => result is not null, 240), "the match reached no decision");
+        var positions = string.Join(";", arena.Roster.Characters.Select(c => $"{c.Transform.Position.X:0.0000},{c.Transform.Position.Y:0.0000},{c.Transform.Position.Z:0.0000}"));
+        Assert.Empty(arena.Log.Messages(LogLevel.Error));
+        return $"{result} #{placement} t={Time.GameTime:0.00} f={Time.FrameCount} {positions}";
+    }
+
+    [Fact]
+    public void A_seeded_match_reaches_a_decision_and_the_same_seed_replays_it_exactly()
+    {
+        var first = PlayToDecision(11);
+        var second = PlayToDecision(11);
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void The_opponents_run_over_the_floors_breaking_tiles_and_falling_through()
+    {
+        using var arena = new ArenaFixture(ThreeFloors(), seed: 5).Started();
+        int tiles = arena.Grid.AllCells.Count;
+        arena.Host.RunFor(8);
+        Assert.True(arena.Grid.AllCells.Count < tiles - 20, $"{tiles - arena.Grid.AllCells.Count} tiles broke");
+        var heights = arena.Roster.Characters.Where(c => c.CharacterControlType == CharacterControlType.AI).Select(c => c.Transform.Position.Y).ToList();
+        Assert.Contains(heights, y => y < 13f);
+    }
+}

@@ -1,0 +1,64 @@
+public class LowPolyMeshTests
+{
+    /// <summary>Every triangle's stored normal is its winding's normal and faces away from the given inside point.</summary>
+    private static void AssertOutward(Mesh mesh, Func<Vector3, Vector3> insideFor)
+    {
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var t = mesh.GetTriangles();
+        Assert.True(t.Length > 0);
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var a = v[t[i]];
+            var b = v[t[i + 1]];
+            var c = v[t[i + 2]];
+            var winding = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            Assert.True(Vector3.Dot(winding, n[t[i]]) > 0.999f, $"triangle {i / 3}: stored normal differs from its winding");
+            var centroid = (a + b + c) / 3f;
+            Assert.True(Vector3.Dot(winding, centroid - insideFor(centroid)) > 0f, $"triangle {i / 3} at {centroid} faces inward");
+        }
+    }
+
+    [Fact]
+    public void The_tile_is_a_closed_outward_facing_hexagon_within_its_collider_with_its_top_at_zero()
+    {
+        var mesh = HexTileMesh.Mesh;
+        AssertOutward(mesh, _ => new Vector3(0, -HexTileMesh.Thickness / 2, 0));
+        var bounds = mesh.Bounds;
+        Assert.Equal(0f, bounds.Max.Y, 5);
+        Assert.Equal(-HexTileMesh.Thickness, bounds.Min.Y, 5);
+        Assert.InRange(bounds.Max.X, 0.8f, HexPrismCollider.AcrossFlats / 2);
+        Assert.InRange(bounds.Max.Z, 0.9f, HexPrismCollider.AcrossCorners / 2);
+    }
+
+    [Fact]
+    public void The_tile_top_is_lighter_than_its_rim()
+    {
+        var mesh = HexTileMesh.Mesh;
+        var n = mesh.Normals;
+        var colours = mesh.Colors;
+        byte top = 0, rim = 255;
+        for (int i = 0; i < n.Length; i++)
+        {
+            if (n[i].Y > 0.99f) top = Math.Max(top, colours[i].R);
+            if (MathF.Abs(n[i].Y) < 0.01f) rim = Math.Min(rim, colours[i].R);
+        }
+        Assert.True(top > rim + 40, $"top {top}, rim {rim}");
+    }
+
+    [Fact]
+    public void The_bean_stands_two_tall_and_one_wide_on_its_feet_with_its_face_forward_near_the_top()
+    {
+        var body = CharacterBodyMesh.Body;
+        AssertOutward(body, p => new Vector3(0, Math.Clamp(p.Y, 0.5f, 1.5f), 0));
+        Assert.Equal(0f, body.Bounds.Min.Y, 4);
+        Assert.Equal(2f, body.Bounds.Max.Y, 4);
+        Assert.InRange(body.Bounds.Max.X * 2, 0.95f, 1.01f);
+
+        var face = CharacterBodyMesh.Face;
+        Assert.True(face.Bounds.Min.Y > 1.1f, "the face sits near the top");
+        Assert.True(face.Bounds.Max.Z > body.Bounds.Max.Z, "the eyes stand out of the front");
+        Assert.Contains(face.Colors.ToArray(), c => c.R == 255 && c.G == 255);
+        Assert.Contains(face.Colors.ToArray(), c => c.R < 60);
+    }
+}

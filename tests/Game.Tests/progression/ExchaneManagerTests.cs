@@ -1,0 +1,103 @@
+public class ExchaneManagerTests
+{
+    private const string Key = "DataJsons_ExchangeManagerLocalData";
+
+    private static (HeadlessHost Host, ExchaneManager Manager) Bank(string? stored = null)
+    {
+        var host = new HeadlessHost();
+        if (stored is not null) host.Settings.SetString(Key, stored);
+        var manager = new GameObject("Bank").AddComponent<ExchaneManager>();
+        return (host, manager);
+    }
+
+    [Fact]
+    public void Without_a_record_every_balance_is_zero_no_entry_is_made_and_a_save_writes_an_empty_object()
+    {
+        var (host, bank) = Bank();
+        using var _ = host;
+        Assert.Equal(0, bank.GetData(ExchangeType.Coin));
+        bank.Save();
+        Assert.Equal("{}", host.Settings.GetString(Key));
+    }
+
+    [Theory]
+    [InlineData("{\"Coin\":12}", 12, 0)]
+    [InlineData("{\"Skin\":3,\"Coin\":7}", 7, 3)]
+    [InlineData("not json", 0, 0)]
+    [InlineData("{\"Coin\":\"lots\"}", 0, 0)]
+    public void The_stored_record_is_read_back_and_an_unreadable_one_reads_as_empty(string stored, int coins, int skins)
+    {
+        var (host, bank) = Bank(stored);
+        using var _ = host;
+        Assert.Equal(coins, bank.GetData(ExchangeType.Coin));
+        Assert.Equal(skins, bank.GetData(ExchangeType.Skin));
+    }
+
+    [Fact]
+    public void A_change_below_zero_leaves_zero_still_announces_once_and_reports_false()
+    {
+        var (host, bank) = Bank("{\"Coin\":3}");
+        using var _ = host;
+        int raised = 0;
+        Action count = () => raised++;
+        ExchaneManager.OnExchange.AddListener(count);
+        try
+        {
+            Assert.False(bank.DoExchange(ExchangeType.Coin, -5));
+            Assert.Equal(0, bank.GetData(ExchangeType.Coin));
+            Assert.Equal(1, raised);
+            Assert.True(bank.DoExchange(ExchangeType.Coin, 4));
+            Assert.Equal(4, bank.GetData(ExchangeType.Coin));
+        }
+        finally
+        {
+            ExchaneManager.OnExchange.RemoveListener(count);
+        }
+    }
+
+    [Fact]
+    public void A_zero_change_of_a_new_type_creates_its_entry_in_creation_order()
+    {
+        var (host, bank) = Bank("{\"Coin\":5}");
+        using var _ = host;
+        Assert.True(bank.DoExchange(ExchangeType.Skin, 0));
+        bank.Save();
+        Assert.Equal("{\"Coin\":5,\"Skin\":0}", host.Settings.GetString(Key));
+    }
+
+    [Fact]
+    public void A_balance_near_the_integer_limit_stays_at_the_limit_instead_of_wrapping_to_nothing()
+    {
+        var (host, bank) = Bank($"{{\"Coin\":{int.MaxValue - 1}}}");
+        using var _ = host;
+        Assert.True(bank.DoExchange(ExchangeType.Coin, 5));
+        Assert.Equal(int.MaxValue, bank.GetData(ExchangeType.Coin));
+    }
+
+    [Fact]
+    public void The_balances_are_loaded_when_the_manager_wakes_so_an_early_exchange_is_kept()
+    {
+        var (host, bank) = Bank("{\"Coin\":10}");
+        using var _ = host;
+        bank.DoExchange(ExchangeType.Coin, 2);
+        Assert.Equal(12, bank.GetData(ExchangeType.Coin));
+        bank.Save();
+        Assert.Equal("{\"Coin\":12}", host.Settings.GetString(Key));
+    }
+
+    [Fact]
+    public void Pausing_and_quitting_save_and_resuming_does_not()
+    {
+        var (host, bank) = Bank();
+        using var _ = host;
+        host.Frame();
+        bank.DoExchange(ExchangeType.Coin, 1);
+        Runtime.NotifyPause(false);
+        Assert.False(host.Settings.HasKey(Key));
+        Runtime.NotifyPause(true);
+        Assert.Equal("{\"Coin\":1}", host.Settings.GetString(Key));
+        bank.DoExchange(ExchangeType.Coin, 1);
+        Runtime.NotifyQuit();
+        Assert.Equal("{\"Coin\":2}", host.Settings.GetString(Key));
+    }
+}

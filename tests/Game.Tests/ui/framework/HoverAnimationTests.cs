@@ -1,0 +1,28 @@
+using AdvanceUI;
+
+public class HoverAnimationTests
+{
+    [Theory]
+    [InlineData(HoverDirection.Vertical)]
+    [InlineData(HoverDirection.Horizontal)]
+    public void With_the_defaults_the_element_floats_one_unit_and_back_every_four_seconds(HoverDirection direction)
+    {
+        using var bed = new UiTestbed();
+        var rect = UiBuilder.Placed("Floating", bed.Canvas, AnchorPresets.MiddleCenter, new Vector2(10f, 20f), new Vector2(50f, 50f));
+        var hover = rect.GameObject.AddComponent<HoverAnimation>();
+        hover.HoverDirection = direction;
+        bed.Host.Frame();
+        double start = bed.Now;
+        var rest = rect.LocalPosition;
+        var far = rest + (direction == HoverDirection.Vertical ? new Vector3(0f, -1f, 0f) : new Vector3(-1f, 0f, 0f));
+
+        bed.RunTo(start + 2.0);
+        Assert.True(Vector3.Distance(far, rect.LocalPosition) < 0.01f, $"at the far point after 2 s: {rect.LocalPosition}");
+        bed.RunTo(start + 3.0);
+        Assert.True(Vector3.Distance(rest, rect.LocalPosition) > 0.1f);
+        bed.RunTo(start + 4.0);
+        Assert.True(Vector3.Distance(rest, rect.LocalPosition) < 0.01f, $"back after 4 s: {rect.LocalPosition}");
+        bed.RunTo(start + 6.0);
+        Assert.True(Vector3.Distance(far, rect.LocalPosition) < 0.01f);
+    }
+}
