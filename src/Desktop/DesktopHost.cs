@@ -23,6 +23,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiRenderer ui;
     private readonly JoystickFeed joystick = new();
     private readonly AdvertOverlay adverts;
+    private bool drawFaultReported;
     private readonly RaylibAudioBackend? audio;
 
     public DesktopHost(LaunchOptions options, SimulatedAds ads)
@@ -70,9 +71,7 @@ internal sealed class DesktopHost : IDisposable
 
             DrawStats.DrawCalls = 0;
             Raylib.BeginDrawing();
-            scene.Render(window.Width, window.Height);
-            ui.DrawOverlays(window.Width, window.Height);
-            adverts.Draw(window.Width, window.Height);
+            DrawFrame();
             frame++;
             bool lastFrame = budget is int b && frame >= b;
             if (lastFrame && options.ScreenshotPath is string path)
@@ -98,6 +97,25 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(stats.Summary($"frames {window.Width}x{window.Height}"));
         }
         return 0;
+    }
+
+    // A drawing fault is reported once and the game goes on: the next frames may look wrong, but play continues.
+    private void DrawFrame()
+    {
+        try
+        {
+            scene.Render(window.Width, window.Height);
+            ui.DrawOverlays(window.Width, window.Height);
+            adverts.Draw(window.Width, window.Height);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (!drawFaultReported)
+            {
+                drawFaultReported = true;
+                Log.Error($"Drawing failed and later faults are not reported: {e}");
+            }
+        }
     }
 
     private static void SaveUserScreenshot()

@@ -5,8 +5,8 @@ using Engine;
 namespace Bench.Physics;
 
 /// <summary>
-/// The match's physics load: six floors of 14 × 14 tiles, 20 characters running in circles, each turning, casting for
-/// ground four times and looking for neighbours once per step.
+/// The match's physics load: six floors of 14 × 14 tiles, 20 characters running in circles, each turning its
+/// transform, casting for ground four times and looking for neighbours once per step.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
@@ -71,7 +71,7 @@ public class PhysicsStepBenchmarks
             var rb = bodies[i];
             var pull = homes[i] - rb.Position;
             var run = new Vector3(MathF.Sin(phase + i) * 6f + pull.X, 0f, MathF.Cos(phase + i) * 6f + pull.Z);
-            rb.Rotation = Mathx.LookRotation(run, Vector3.UnitY);
+            rb.Transform.Rotation = Mathx.LookRotation(run, Vector3.UnitY);
             for (int k = 0; k < 4; k++) IsGrounded(rb);
             rb.Velocity = new Vector3(run.X, rb.Velocity.Y, run.Z);
             Engine.Physics.OverlapSphere(rb.Position, 1.5f, overlap);

@@ -21,14 +21,15 @@ internal sealed unsafe class ShellLabel
     /// <summary>Draws the label with its em at <paramref name="em"/> pixels, centred on or starting at <paramref name="anchor"/>.</summary>
     public void Draw(FontLibrary fonts, Vector2 anchor, float em, Color color, bool centred)
     {
+        var face = fonts.Bold;
         float width = 0f;
         for (int i = 0; i < codepoints.Length; i++)
         {
-            width += fonts.AdvancePerEm(codepoints[i]) * em;
+            width += face.AdvancePerEm(codepoints[i]) * em;
         }
-        int atlas = fonts.AtlasFor(em);
-        var font = fonts.Atlas(atlas);
-        float size = em * font.BaseSize / fonts.EmPixels(atlas);
+        int atlas = face.AtlasFor(em);
+        var font = face.Atlas(atlas);
+        float size = em * font.BaseSize / face.EmPixels(atlas);
         var origin = new Vector2(centred ? anchor.X - width / 2f : anchor.X, anchor.Y - size / 2f);
         fixed (int* text = codepoints)
         {

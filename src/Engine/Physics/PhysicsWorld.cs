@@ -178,7 +178,14 @@ internal sealed class PhysicsWorld : IDisposable
         uint global = Transform.GlobalVersion;
         if (global == syncedGlobalVersion) return;
         rebuildScratch.Clear();
-        SyncBodies();
+        // Every transform write adds one to the global version, and a root transform's own version moves only by its
+        // own writes: when the root bodies' moves account for the whole change, no static collider moved.
+        if (SyncBodies(out uint explained) && explained == global - syncedGlobalVersion)
+        {
+            syncedGlobalVersion = global;
+            FinishRebuilds();
+            return;
+        }
         var entries = statics;
         for (int i = 0; i < staticCount; i++)
         {
@@ -197,14 +204,13 @@ internal sealed class PhysicsWorld : IDisposable
                 Grid.Update(c.Shape);
             }
         }
-        for (int i = 0; i < rebuildScratch.Count; i++) RebuildCollider(rebuildScratch[i]);
-        rebuildScratch.Clear();
         syncedGlobalVersion = global;
+        FinishRebuilds();
     }
 
     /// <summary>
     /// Moves a rigidbody and its transform together. Only bodies can sit below a live rigidbody's transform, so the
-    /// static colliders need no look afterwards: game code that turns its characters this way keeps queries cheap.
+    /// static colliders need no look afterwards.
     /// </summary>
     public void Teleport(Rigidbody rb, Vector3 position, Quaternion rotation)
     {
@@ -213,10 +219,9 @@ internal sealed class PhysicsWorld : IDisposable
         if (t.Rotation != rotation) t.Rotation = rotation;
         if (t.Position != position) t.Position = position;
         rebuildScratch.Clear();
-        SyncBodies();
-        for (int i = 0; i < rebuildScratch.Count; i++) RebuildCollider(rebuildScratch[i]);
-        rebuildScratch.Clear();
+        SyncBodies(out _);
         syncedGlobalVersion = Transform.GlobalVersion;
+        FinishRebuilds();
     }
 
     public void Step(float dt)
@@ -239,13 +244,21 @@ internal sealed class PhysicsWorld : IDisposable
         Contacts.Deliver();
     }
 
-    private void SyncBodies()
+    /// <summary>
+    /// Pulls the moved bodies and child colliders; returns whether only root transforms of bodies moved, with the sum
+    /// of their version steps.
+    /// </summary>
+    private bool SyncBodies(out uint explained)
     {
+        explained = 0;
+        bool rootsOnly = true;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             var t = rb.Transform;
             if (t.Version == rb.SyncedVersion) continue;
+            if (t.Parent is null) explained += t.Version - rb.SyncedVersion;
+            else rootsOnly = false;
             rb.PullPose(t.Position, t.Rotation);
             rb.SyncedVersion = t.Version;
         }
@@ -254,6 +267,13 @@ internal sealed class PhysicsWorld : IDisposable
             var c = offsetColliders[i];
             if (c.Transform.Version != c.SyncedVersion) RefreshOffset(c);
         }
+        return rootsOnly;
+    }
+
+    private void FinishRebuilds()
+    {
+        for (int i = 0; i < rebuildScratch.Count; i++) RebuildCollider(rebuildScratch[i]);
+        rebuildScratch.Clear();
     }
 
     // Same body and static against static never need a contact test.

@@ -54,6 +54,32 @@ public sealed class QueryTests : IDisposable
         }
     }
 
+    /// <summary>Characters turn their transforms between queries; tiles moved among those turns are still seen.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Queries_see_a_tile_moved_between_character_turns(bool twoWrites, bool throughParent)
+    {
+        var floor = new GameObject("Floor");
+        var tile = PhysicsScene.Tile(Vector3.Zero);
+        tile.Transform.SetParent(floor.Transform);
+        var body = PhysicsScene.Capsule(new Vector3(30f, 0f, 0f));
+        PhysicsScene.Run(2);
+        Assert.True(PhysicsScene.IsGrounded(body, 1 << 0) == false);
+
+        body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+        Assert.False(Physics.Raycast(new Vector3(30f, 5f, 0f), -Vector3.UnitY, 10f, 1 << 0));
+        body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0f, 0f);
+        if (twoWrites) body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.9f, 0f, 0f);
+        if (throughParent) floor.Transform.Position = new Vector3(30f, 0f, 0f);
+        else tile.Transform.Position = new Vector3(30f, 0f, 0f);
+
+        Assert.True(Physics.Raycast(new Vector3(30f, 5f, 0f), -Vector3.UnitY, out var hit, 10f, 1 << 0));
+        Assert.Same(tile, hit.Collider);
+        Assert.True(PhysicsScene.IsGrounded(body, 1 << 0));
+    }
+
     [Fact]
     public void Overlap_fills_the_buffer_in_creation_order_and_stops_at_its_end()
     {
