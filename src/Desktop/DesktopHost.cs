@@ -22,9 +22,11 @@ internal sealed class DesktopHost : IDisposable
     private readonly FontLibrary fonts;
     private readonly UiRenderer ui;
     private readonly JoystickFeed joystick = new();
+    private readonly AdvertOverlay adverts;
+    private bool drawFaultReported;
     private readonly RaylibAudioBackend? audio;
 
-    public DesktopHost(LaunchOptions options)
+    public DesktopHost(LaunchOptions options, SimulatedAds ads)
     {
         this.options = options;
         window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync, antialias: false);
@@ -37,7 +39,8 @@ internal sealed class DesktopHost : IDisposable
         scene = new SceneRenderer(textures) { Instancing = options.BenchMode != BenchMode.PerObject };
         fonts = FontLibrary.Load(options.FontPath);
         Text.FontMetrics = new RaylibFontMetrics(fonts);
-        EventSystem.InputSource = new DesktopInput();
+        adverts = new AdvertOverlay(ads, fonts);
+        EventSystem.InputSource = new DesktopInput(adverts);
         ui = new UiRenderer(fonts, textures);
         scene.Ui = ui;
         if (AudioDevice.Open())
@@ -59,6 +62,7 @@ internal sealed class DesktopHost : IDisposable
         {
             window.Poll();
             joystick.Poll();
+            adverts.HandleInput(window.Width, window.Height);
             Screen.SetSize(window.Width, window.Height);
             double now = clock.Elapsed.TotalSeconds;
             Runtime.Tick(now - last);
@@ -67,8 +71,7 @@ internal sealed class DesktopHost : IDisposable
 
             DrawStats.DrawCalls = 0;
             Raylib.BeginDrawing();
-            scene.Render(window.Width, window.Height);
-            ui.DrawOverlays(window.Width, window.Height);
+            DrawFrame();
             frame++;
             bool lastFrame = budget is int b && frame >= b;
             if (lastFrame && options.ScreenshotPath is string path)
@@ -94,6 +97,25 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(stats.Summary($"frames {window.Width}x{window.Height}"));
         }
         return 0;
+    }
+
+    // A drawing fault is reported once and the game goes on: the next frames may look wrong, but play continues.
+    private void DrawFrame()
+    {
+        try
+        {
+            scene.Render(window.Width, window.Height);
+            ui.DrawOverlays(window.Width, window.Height);
+            adverts.Draw(window.Width, window.Height);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (!drawFaultReported)
+            {
+                drawFaultReported = true;
+                Log.Error($"Drawing failed and later faults are not reported: {e}");
+            }
+        }
     }
 
     private static void SaveUserScreenshot()

@@ -1,3 +1,4 @@
+using Desktop.Platform;
 using Engine;
 using Engine.Platform;
 
@@ -10,6 +11,7 @@ internal static class HeadlessRun
     {
         using var host = new HeadlessHost(null, 1.0 / 60.0, options.Seed ?? 1);
         host.Reachability.IsReachable = !options.Offline;
+        using var services = PlatformServices.Install(options);
         GameBoot.Start(GameOptionsFor(options));
         var reporter = new MatchReporter(options.Seed);
         int frames = 0;

@@ -57,11 +57,11 @@ internal static class Program
         Runtime.Reset();
         Engine.Random.InitState(options.Seed ?? Environment.TickCount);
         Settings.Store = new FileSettingsStore(Path.Combine(Application.DataPath, "settings.json"));
-        Network.Reachability = options.Offline ? new FixedReachability(false) : new SystemReachability();
+        using var services = PlatformServices.Install(options);
         DesktopHost host;
         try
         {
-            host = new DesktopHost(options);
+            host = new DesktopHost(options, services.Ads);
         }
         catch (InvalidOperationException e)
         {

@@ -5,8 +5,8 @@ using Engine;
 namespace Bench.Physics;
 
 /// <summary>
-/// The match's physics load: six floors of 14 × 14 tiles, 20 characters running in circles, each turning, casting for
-/// ground four times and looking for neighbours once per step.
+/// The match's physics load: six floors of 14 × 14 tiles, 20 characters running in circles, each turning its
+/// transform, casting for ground four times and looking for neighbours once per step.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
@@ -71,7 +71,7 @@ public class PhysicsStepBenchmarks
             var rb = bodies[i];
             var pull = homes[i] - rb.Position;
             var run = new Vector3(MathF.Sin(phase + i) * 6f + pull.X, 0f, MathF.Cos(phase + i) * 6f + pull.Z);
-            rb.Rotation = Mathx.LookRotation(run, Vector3.UnitY);
+            rb.Transform.Rotation = Mathx.LookRotation(run, Vector3.UnitY);
             for (int k = 0; k < 4; k++) IsGrounded(rb);
             rb.Velocity = new Vector3(run.X, rb.Velocity.Y, run.Z);
             Engine.Physics.OverlapSphere(rb.Position, 1.5f, overlap);
@@ -86,6 +86,20 @@ public class PhysicsStepBenchmarks
     /// <summary>The waypoint's neighbour lookup at a character's feet.</summary>
     [Benchmark]
     public int NeighbourOverlap() => Engine.Physics.OverlapSphere(bodies[step++ % Characters].Position, 1.5f, overlap);
+
+    /// <summary>The follow camera's obstruction test: a near-plane-sized box swept 5 m from the character.</summary>
+    [Benchmark]
+    public bool CameraBoxCast()
+    {
+        var rb = bodies[step++ % Characters];
+        var rotation = Quaternion.CreateFromYawPitchRoll(step * 0.1f, 0.6f, 0f);
+        var back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        return Engine.Physics.BoxCast(rb.Position + Vector3.UnitY, new Vector3(0.05f, 0.03f, 0f), back, out _, rotation, 5f);
+    }
+
+    /// <summary>A plain ray down from above a character.</summary>
+    [Benchmark]
+    public bool Raycast() => Engine.Physics.Raycast(bodies[step++ % Characters].Position + Vector3.UnitY * 3f, -Vector3.UnitY, 10f);
 
     /// <summary>A tile going back to the pool and coming out again somewhere else (two operations).</summary>
     [Benchmark(OperationsPerInvoke = 2)]

@@ -5,18 +5,25 @@ namespace Desktop.Fonts;
 /// <summary>Finds a bold sans-serif TTF on this machine: the user's choice first, then the system's.</summary>
 internal static class FontLocator
 {
-    private static readonly string[] WindowsFonts = ["segoeuib.ttf", "arialbd.ttf", "verdanab.ttf", "segoeui.ttf", "arial.ttf"];
+    private static readonly string[] WindowsBold = ["segoeuib.ttf", "arialbd.ttf", "verdanab.ttf"];
+    private static readonly string[] WindowsRegular = ["segoeui.ttf", "arial.ttf", "verdana.ttf"];
 
-    private static readonly string[] MacFonts =
+    private static readonly string[] MacBold =
     [
         "/System/Library/Fonts/Supplemental/Arial Rounded Bold.ttf",
         "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
         "/Library/Fonts/Arial Bold.ttf",
         "/System/Library/Fonts/Supplemental/Verdana Bold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
     ];
 
-    private static readonly string[] LinuxFonts =
+    private static readonly string[] MacRegular =
+    [
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
+        "/System/Library/Fonts/Supplemental/Verdana.ttf",
+    ];
+
+    private static readonly string[] LinuxBold =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
@@ -25,34 +32,39 @@ internal static class FontLocator
         "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
     ];
 
-    /// <summary>Paths to try in order: <paramref name="requested"/>, then what the platform offers.</summary>
-    public static List<string> Candidates(string? requested)
+    private static readonly string[] LinuxRegular =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+    ];
+
+    /// <summary>System font files to try in order for the bold or the regular sans face.</summary>
+    public static List<string> Candidates(bool bold)
     {
         var list = new List<string>();
-        if (!string.IsNullOrWhiteSpace(requested))
-        {
-            list.Add(requested);
-        }
         if (OperatingSystem.IsWindows())
         {
             string folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
-            foreach (var name in WindowsFonts)
+            foreach (var name in bold ? WindowsBold : WindowsRegular)
             {
                 list.Add(Path.Combine(folder, name));
             }
         }
         else if (OperatingSystem.IsMacOS())
         {
-            list.AddRange(MacFonts);
+            list.AddRange(bold ? MacBold : MacRegular);
         }
         else
         {
-            string? matched = FontConfigMatch("sans-serif:bold");
+            string? matched = FontConfigMatch(bold ? "sans-serif:bold" : "sans-serif:regular");
             if (matched is not null)
             {
                 list.Add(matched);
             }
-            list.AddRange(LinuxFonts);
+            list.AddRange(bold ? LinuxBold : LinuxRegular);
         }
         return list;
     }

@@ -21,10 +21,19 @@ internal sealed class DesktopInput : IUIInputSource
         (KeyboardKey.Escape, UIKey.Escape, false),
     ];
 
+    private readonly AdvertOverlay adverts;
     private bool wasInside = true;
+
+    public DesktopInput(AdvertOverlay adverts) => this.adverts = adverts;
 
     public void Poll(EventSystem eventSystem)
     {
+        if (adverts.IsShowing)
+        {
+            // The advert card takes the pointer; a press held into it must not click through afterwards.
+            eventSystem.CancelPointer();
+            return;
+        }
         int height = Raylib.GetScreenHeight();
         var mouse = Raylib.GetMousePosition();
         var position = new Vector2(mouse.X, height - mouse.Y);

@@ -6,13 +6,18 @@ using Raylib_cs;
 namespace Desktop.Platform;
 
 /// <summary>WASD, the arrow keys and the first gamepad's left stick, fed to the on-screen joystick as its deflection.</summary>
-/// <remarks>Steering relative to the camera is the game's business: this reports the plain screen directions.</remarks>
+/// <remarks>
+/// Steering relative to the camera is the game's business: this reports the plain screen directions. It writes only
+/// while keys or the stick are in use and once more when they are let go, so an idle keyboard never overrides another
+/// source (the autopilot) that feeds the same joystick.
+/// </remarks>
 internal sealed class JoystickFeed
 {
     private const float StickDeadZone = 0.15f;
     private const int SearchInterval = 30;
     private OnScreenJoystick? joystick;
     private int framesToSearch;
+    private bool wasDeflected;
 
     /// <summary>Reads the keys and the stick; call once per frame, before the frame ticks.</summary>
     public void Poll()
@@ -31,7 +36,13 @@ internal sealed class JoystickFeed
                 return;
             }
         }
-        joystick.SetExternalInput(Deflection());
+        var deflection = Deflection();
+        bool deflected = deflection != Vector2.Zero;
+        if (deflected || wasDeflected)
+        {
+            joystick.SetExternalInput(deflection);
+        }
+        wasDeflected = deflected;
     }
 
     /// <summary>The keyboard's direction when a key is held, otherwise the stick's (y up).</summary>

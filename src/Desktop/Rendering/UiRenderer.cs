@@ -190,6 +190,7 @@ internal sealed class UiRenderer
         var m = item.LocalToWorld;
         // Screen pixels per local unit decide which atlas stays crisp; world canvases take the finest.
         float scale = overlay ? new Vector3(m.M11, m.M12, m.M13).Length() : float.PositiveInfinity;
+        FontFace? currentFace = null;
         int currentAtlas = -1;
         Rlgl.Begin(RlQuads);
         for (int i = 0; i < glyphs.Length; i++)
@@ -199,20 +200,22 @@ internal sealed class UiRenderer
             {
                 continue;
             }
-            int atlas = fonts.AtlasFor(g.FontSize * scale);
-            var font = fonts.Atlas(atlas);
-            if (atlas != currentAtlas)
+            var face = fonts.Face(g.Bold);
+            int atlas = face.AtlasFor(g.FontSize * scale);
+            var font = face.Atlas(atlas);
+            if (atlas != currentAtlas || face != currentFace)
             {
                 Rlgl.End();
                 Rlgl.SetTexture(font.Texture.Id);
                 Rlgl.Begin(RlQuads);
                 currentAtlas = atlas;
+                currentFace = face;
             }
-            int index = fonts.IndexOf(g.Codepoint);
+            int index = face.IndexOf(g.Codepoint);
             var info = font.Glyphs[index];
             var rec = font.Recs[index];
             float pad = font.GlyphPadding;
-            float k = g.FontSize / fonts.EmPixels(atlas);
+            float k = g.FontSize / face.EmPixels(atlas);
             float x0 = g.Position.X + (info.OffsetX - pad) * k;
             float y0 = g.Position.Y - (info.OffsetY - pad) * k;
             float x1 = x0 + (rec.Width + 2f * pad) * k;

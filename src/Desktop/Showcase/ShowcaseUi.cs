@@ -33,7 +33,7 @@ internal static class ShowcaseUi
         var coinImage = Element("Coin", counter, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(88f, 88f), new Vector2(0f, 0.5f))
             .GameObject.AddComponent<Image>();
         coinImage.Sprite = coin;
-        Label("Amount", counter, new Vector2(52f, 0f), new Vector2(206f, 100f), "1,250", 58, TextAnchor.MiddleLeft, Color.White);
+        Label("Amount", counter, new Vector2(52f, 0f), new Vector2(206f, 100f), "<b>1,250</b>", 58, TextAnchor.MiddleLeft, Color.White);
 
         // A camera's render texture in a framed raw image, top left.
         var frame = Element("Portrait", root, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(250f, 250f), new Vector2(0f, 1f));

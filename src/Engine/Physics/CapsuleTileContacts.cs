@@ -18,6 +18,9 @@ internal sealed class CapsuleTileContacts
     /// <summary>Cosine of the largest tilt treated as upright.</summary>
     public const float UprightCosine = 0.999f;
 
+    /// <summary>Gap under which a resting capsule keeps its contact, so it does not flicker on and off at rest.</summary>
+    private const float KeepGap = 0.01f;
+
     private const float HalfSqrt3 = 0.8660254f;
 
     private readonly PhysicsWorld world;
@@ -29,7 +32,8 @@ internal sealed class CapsuleTileContacts
     public static bool Handles(ColliderShape capsule, ColliderShape tile, int step) =>
         capsule.AnalyticStep == step && tile.Kind == ShapeKind.HexPrism && tile.Upright && tile.Owner.Attached is null;
 
-    public void Run()
+    /// <summary>Makes this step's contacts; a capsule falling onto a tile gets its contact a step early, so it stops on the top instead of sinking in.</summary>
+    public void Run(float dt)
     {
         int step = world.StepIndex;
         var moving = world.MovingShapes;
@@ -41,20 +45,21 @@ internal sealed class CapsuleTileContacts
             if (Vector3.Transform(Vector3.UnitY, rotation).Y < UprightCosine) continue;
             capsule.AnalyticStep = step;
             float r = capsule.Extents.X;
-            var reach = new Vector3(r, capsule.Extents.Y + r, r);
+            float approach = Math.Max(0f, -capsule.RigidBody.Velocity.Y) * dt + KeepGap;
+            var reach = new Vector3(r, capsule.Extents.Y + r + approach, r);
             var sink = new CandidateSink { Items = candidates, LayerMask = Physics.CollisionMask(capsule.Owner.GameObject.Layer), HitTriggers = true };
             world.Grid.Query(c - reach, c + reach, ref sink);
             candidates = sink.Items;
             for (int k = 0; k < sink.Count; k++)
             {
                 var tile = candidates[k];
-                if (tile.Kind == ShapeKind.HexPrism && tile.Upright) Touch(capsule, c, tile);
+                if (tile.Kind == ShapeKind.HexPrism && tile.Upright) Touch(capsule, c, tile, approach);
             }
             Array.Clear(candidates, 0, sink.Count);
         }
     }
 
-    private void Touch(ColliderShape capsule, Vector3 c, ColliderShape tile)
+    private void Touch(ColliderShape capsule, Vector3 c, ColliderShape tile, float approach)
     {
         tile.GetWorldPose(out var t, out var tr);
         float r = capsule.Extents.X, halfSegment = capsule.Extents.Y;
@@ -72,7 +77,7 @@ internal sealed class CapsuleTileContacts
             // Standing on the tile: straight up, under the point of the axis nearest to the top face.
             if (d2 >= r * r) return;
             float surface = y0 - MathF.Sqrt(r * r - d2);
-            if (surface > top) return;
+            if (surface > top + approach) return;
             var q = t + Vector3.Transform(new Vector3(qx, 0f, qz), tr);
             capsulePoint = new Vector3(q.X, surface, q.Z);
             tilePoint = new Vector3(q.X, top, q.Z);

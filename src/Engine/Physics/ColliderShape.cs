@@ -21,17 +21,21 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Owner { get; }
 
-    /// <summary>The grid cells this static shape is filed under.</summary>
+    /// <summary>The grid cell this static shape is filed under.</summary>
     public CellRange Cells;
 
-    /// <summary>The last query that looked at this shape, to see it once when it lies in several cells.</summary>
-    public int QueryStamp;
+    /// <summary>Kept aside from the grid's cells (too large or too far out).</summary>
+    public bool Oversized;
 
     /// <summary>For a character's capsule: the step whose tile contacts <see cref="CapsuleTileContacts"/> made.</summary>
     public int AnalyticStep = -1;
 
     /// <summary>For a static shape: whether it stands along the world's Y axis (set whenever its body is placed).</summary>
     public bool Upright;
+
+    private bool placed;
+    private Vector3 placedCenter;
+    private Quaternion placedRotation;
 
     public ShapeKind Kind { get; }
 
@@ -54,17 +58,29 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>The shape's centre and rotation in the world, from its body's current pose.</summary>
     public void GetWorldPose(out Vector3 center, out Quaternion rotation)
     {
+        if (placed)
+        {
+            center = placedCenter;
+            rotation = placedRotation;
+            return;
+        }
         var body = RigidBody;
         var bodyRotation = body.Orientation.ToNumerics();
         center = body.Position.ToNumerics() + Vector3.Transform(LocalCenter, bodyRotation);
         rotation = bodyRotation * LocalRotation;
     }
 
-    public void RefreshUpright()
+    /// <summary>Remembers the world pose of a shape on a static body; call whenever that body is placed.</summary>
+    public void PlaceStatic()
     {
-        GetWorldPose(out _, out var rotation);
-        Upright = MathF.Abs(Vector3.Transform(Vector3.UnitY, rotation).Y) > CapsuleTileContacts.UprightCosine;
+        placed = false;
+        GetWorldPose(out placedCenter, out placedRotation);
+        placed = true;
+        Upright = MathF.Abs(Vector3.Transform(Vector3.UnitY, placedRotation).Y) > CapsuleTileContacts.UprightCosine;
     }
+
+    /// <summary>The shape joins a moving body: its pose is read from the body again.</summary>
+    public void Unplace() => placed = false;
 
     /// <summary>Whether a query with this layer mask and trigger choice may see the shape.</summary>
     public bool Accepts(int layerMask, bool hitTriggers) =>

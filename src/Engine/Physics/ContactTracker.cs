@@ -222,7 +222,10 @@ internal sealed class ContactTracker
         return ~lo;
     }
 
-    /// <summary>Averages the arbiter's live contact points; keeps the last known ones when it has none.</summary>
+    /// <summary>
+    /// Averages the arbiter's contact points, live or used in the last solve (a contact made a step early to stop a
+    /// landing is solved and then dropped); keeps the last known ones when it has none.
+    /// </summary>
     private void ReadContact(ref ContactPair pair)
     {
         if (!world.Jitter.GetArbiter(pair.Key1, pair.Key2, out var arbiter)) return;
@@ -234,7 +237,7 @@ internal sealed class ContactTracker
         int n = 0;
         for (int i = 0; i < 4; i++)
         {
-            if ((data.UsageMask & (1u << i)) == 0) continue;
+            if ((data.UsageMask & (0x11u << i)) == 0) continue;
             ref var contact = ref ContactAt(ref data, i);
             sum += (p1 + contact.RelativePosition1.ToNumerics() + p2 + contact.RelativePosition2.ToNumerics()) * 0.5f;
             if (n == 0) normal = contact.Normal.ToNumerics();

@@ -29,7 +29,7 @@ internal sealed class PhysicsWorld : IDisposable
             Gravity = JVector.Zero,
             AllowDeactivation = true,
         };
-        Jitter.DynamicTree.Filter = PairFilter;
+        Jitter.DynamicTree.Filter = NeedsContactTest;
         Contacts = new ContactTracker(this);
         Queries = new SceneQueries(this);
         CapsuleTiles = new CapsuleTileContacts(this);
@@ -178,7 +178,14 @@ internal sealed class PhysicsWorld : IDisposable
         uint global = Transform.GlobalVersion;
         if (global == syncedGlobalVersion) return;
         rebuildScratch.Clear();
-        SyncBodies();
+        // Every transform write adds one to the global version, and a root transform's own version moves only by its
+        // own writes: when the root bodies' moves account for the whole change, no static collider moved.
+        if (SyncBodies(out uint explained) && explained == global - syncedGlobalVersion)
+        {
+            syncedGlobalVersion = global;
+            FinishRebuilds();
+            return;
+        }
         var entries = statics;
         for (int i = 0; i < staticCount; i++)
         {
@@ -193,18 +200,17 @@ internal sealed class PhysicsWorld : IDisposable
             else
             {
                 c.StaticBody!.SetPose(position, rotation);
-                c.Shape!.RefreshUpright();
+                c.Shape!.PlaceStatic();
                 Grid.Update(c.Shape);
             }
         }
-        for (int i = 0; i < rebuildScratch.Count; i++) RebuildCollider(rebuildScratch[i]);
-        rebuildScratch.Clear();
         syncedGlobalVersion = global;
+        FinishRebuilds();
     }
 
     /// <summary>
     /// Moves a rigidbody and its transform together. Only bodies can sit below a live rigidbody's transform, so the
-    /// static colliders need no look afterwards: game code that turns its characters this way keeps queries cheap.
+    /// static colliders need no look afterwards.
     /// </summary>
     public void Teleport(Rigidbody rb, Vector3 position, Quaternion rotation)
     {
@@ -213,10 +219,9 @@ internal sealed class PhysicsWorld : IDisposable
         if (t.Rotation != rotation) t.Rotation = rotation;
         if (t.Position != position) t.Position = position;
         rebuildScratch.Clear();
-        SyncBodies();
-        for (int i = 0; i < rebuildScratch.Count; i++) RebuildCollider(rebuildScratch[i]);
-        rebuildScratch.Clear();
+        SyncBodies(out _);
         syncedGlobalVersion = Transform.GlobalVersion;
+        FinishRebuilds();
     }
 
     public void Step(float dt)
@@ -225,7 +230,7 @@ internal sealed class PhysicsWorld : IDisposable
         Sync();
         var gravity = Physics.Gravity;
         for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, gravity);
-        CapsuleTiles.Run();
+        CapsuleTiles.Run(dt);
         Jitter.Step(dt, false);
         bool untouched = Transform.GlobalVersion == syncedGlobalVersion;
         for (int i = 0; i < bodies.Count; i++)
@@ -239,13 +244,21 @@ internal sealed class PhysicsWorld : IDisposable
         Contacts.Deliver();
     }
 
-    private void SyncBodies()
+    /// <summary>
+    /// Pulls the moved bodies and child colliders; returns whether only root transforms of bodies moved, with the sum
+    /// of their version steps.
+    /// </summary>
+    private bool SyncBodies(out uint explained)
     {
+        explained = 0;
+        bool rootsOnly = true;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             var t = rb.Transform;
             if (t.Version == rb.SyncedVersion) continue;
+            if (t.Parent is null) explained += t.Version - rb.SyncedVersion;
+            else rootsOnly = false;
             rb.PullPose(t.Position, t.Rotation);
             rb.SyncedVersion = t.Version;
         }
@@ -254,10 +267,17 @@ internal sealed class PhysicsWorld : IDisposable
             var c = offsetColliders[i];
             if (c.Transform.Version != c.SyncedVersion) RefreshOffset(c);
         }
+        return rootsOnly;
+    }
+
+    private void FinishRebuilds()
+    {
+        for (int i = 0; i < rebuildScratch.Count; i++) RebuildCollider(rebuildScratch[i]);
+        rebuildScratch.Clear();
     }
 
     // Same body and static against static never need a contact test.
-    private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    private static bool NeedsContactTest(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (!World.DefaultDynamicTreeFilter(a, b)) return false;
         return a is not ColliderShape sa || b is not ColliderShape sb || sa.Owner.Attached is not null || sb.Owner.Attached is not null;
@@ -276,7 +296,8 @@ internal sealed class PhysicsWorld : IDisposable
         var rt = rb.Transform;
         var ct = c.Transform;
         PrepareShape(c, rt.Position, rt.Rotation);
-        handle.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        c.Shape!.Unplace();
+        handle.Body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         rb.ApplyMass();
         rb.Colliders.Add(c);
         movingShapes.Add(c.Shape!);
@@ -298,7 +319,7 @@ internal sealed class PhysicsWorld : IDisposable
         c.StaticBody.SetPose(position, rotation);
         PrepareShape(c, position, rotation);
         c.StaticBody.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
-        c.Shape!.RefreshUpright();
+        c.Shape!.PlaceStatic();
         Grid.Add(c.Shape);
         c.Attached = null;
         if (staticCount == statics.Length) Array.Resize(ref statics, statics.Length * 2);

@@ -57,10 +57,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>
-    /// The body's position; setting it moves body and transform together, and unlike a transform write it leaves the
-    /// static colliders' sync untouched (prefer it for objects moved or turned every step).
-    /// </summary>
+    /// <summary>The body's position; setting it moves body and transform together at once (a teleport).</summary>
     public Vector3 Position
     {
         get

@@ -33,16 +33,17 @@ internal sealed class SceneQueries
         {
             var shape = candidates[i];
             shape.GetWorldPose(out var center, out var rotation);
+            bool turned = !rotation.IsIdentity;
             var inverse = Quaternion.Conjugate(rotation);
-            var localOrigin = Vector3.Transform(origin - center, inverse);
-            var localDirection = Vector3.Transform(direction, inverse);
+            var localOrigin = turned ? Vector3.Transform(origin - center, inverse) : origin - center;
+            var localDirection = turned ? Vector3.Transform(direction, inverse) : direction;
             if (!ShapeMath.Cast(shape.Kind, shape.Extents, localOrigin, localDirection, radius, bestDistance, out float t, out var point, out var normal))
                 continue;
             if (best is not null && t == bestDistance && shape.Owner.Id > best.Owner.Id) continue;
             best = shape;
             bestDistance = t;
-            bestPoint = center + Vector3.Transform(point, rotation);
-            bestNormal = Vector3.Transform(normal, rotation);
+            bestPoint = center + (turned ? Vector3.Transform(point, rotation) : point);
+            bestNormal = turned ? Vector3.Transform(normal, rotation) : normal;
         }
         Array.Clear(candidates, 0, count);
         if (best is null) return false;
@@ -101,7 +102,7 @@ internal sealed class SceneQueries
         {
             var shape = candidates[i];
             shape.GetWorldPose(out var shapeCenter, out var rotation);
-            var local = Vector3.Transform(center - shapeCenter, Quaternion.Conjugate(rotation));
+            var local = rotation.IsIdentity ? center - shapeCenter : Vector3.Transform(center - shapeCenter, Quaternion.Conjugate(rotation));
             if (ShapeMath.Closest(shape.Kind, shape.Extents, local, out _) > radius) continue;
             // Insertion by id keeps the result independent of the tree's layout.
             int j = kept++;

@@ -3,58 +3,65 @@ using Jitter2.LinearMath;
 namespace Engine;
 
 /// <summary>
-/// A hash grid of the static shapes for small queries: the few cells under a ground cast or an overlap cost less
-/// than a walk of Jitter's tree. Shapes covering too many cells are kept aside and always looked at.
+/// A dense, loose grid over the static shapes, for small queries: the few cells under a ground cast or an overlap
+/// cost less than a walk of Jitter's tree. A shape is filed once, in the cell of its box's centre, and a query widens
+/// its box by the largest half size filed; each entry keeps its box, so a query rarely touches a shape it does not
+/// want. The grid grows to cover what is added; shapes too large or too far out are kept aside and looked at by
+/// every query.
 /// </summary>
 internal sealed class StaticGrid
 {
     public const float CellWidth = 2f;
     public const float CellHeight = 4f;
     public const int MaxQueryCells = 64;
-    private const int MaxShapeCells = 64;
+    private const float MaxHalfSize = 4f;
+    private const int MaxCells = 1 << 20;
+    private const int Slack = 8;
 
-    private readonly Dictionary<long, List<ColliderShape>> cells = new();
     private readonly List<ColliderShape> oversized = new();
-    private int stamp;
+    private List<GridEntry>?[] cells = Array.Empty<List<GridEntry>?>();
+    private int originX, originY, originZ;
+    private int sizeX, sizeY, sizeZ;
+    private JVector reach;
 
     public void Add(ColliderShape shape)
     {
-        var range = RangeOf(shape.WorldBoundingBox.Min.ToNumerics(), shape.WorldBoundingBox.Max.ToNumerics());
-        shape.Cells = range;
-        if (range.Count > MaxShapeCells)
+        var box = shape.WorldBoundingBox;
+        var half = (box.Max - box.Min) * 0.5f;
+        var centre = (box.Min + box.Max) * 0.5f;
+        var cell = RangeOf(centre, centre);
+        shape.Cells = cell;
+        shape.Oversized = half.X > MaxHalfSize || half.Y > MaxHalfSize || half.Z > MaxHalfSize || !Cover(cell);
+        if (shape.Oversized)
         {
             oversized.Add(shape);
             return;
         }
-        for (int x = range.X0; x <= range.X1; x++)
-            for (int y = range.Y0; y <= range.Y1; y++)
-                for (int z = range.Z0; z <= range.Z1; z++)
-                {
-                    long key = Key(x, y, z);
-                    if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<ColliderShape>(4);
-                    list.Add(shape);
-                }
+        reach = JVector.Max(reach, half);
+        (cells[Index(cell.X0, cell.Y0, cell.Z0)] ??= new List<GridEntry>(4)).Add(new GridEntry { Shape = shape, Min = box.Min, Max = box.Max });
     }
 
     public void Remove(ColliderShape shape)
     {
-        var range = shape.Cells;
-        if (range.Count > MaxShapeCells)
+        if (shape.Oversized)
         {
             oversized.Remove(shape);
             return;
         }
-        for (int x = range.X0; x <= range.X1; x++)
-            for (int y = range.Y0; y <= range.Y1; y++)
-                for (int z = range.Z0; z <= range.Z1; z++)
-                    if (cells.TryGetValue(Key(x, y, z), out var list)) list.Remove(shape);
+        var list = cells[Index(shape.Cells.X0, shape.Cells.Y0, shape.Cells.Z0)];
+        if (list is null) return;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Shape != shape) continue;
+            list[i] = list[^1];
+            list.RemoveAt(list.Count - 1);
+            return;
+        }
     }
 
     /// <summary>Re-files a shape whose body moved.</summary>
     public void Update(ColliderShape shape)
     {
-        var range = RangeOf(shape.WorldBoundingBox.Min.ToNumerics(), shape.WorldBoundingBox.Max.ToNumerics());
-        if (range.Equals(shape.Cells)) return;
         Remove(shape);
         Add(shape);
     }
@@ -62,22 +69,24 @@ internal sealed class StaticGrid
     /// <summary>Adds the static shapes whose boxes meet the query box; false when the box covers too many cells.</summary>
     public bool Query(Vector3 min, Vector3 max, ref CandidateSink sink)
     {
-        var range = RangeOf(min, max);
-        if (range.Count > MaxQueryCells) return false;
-        int mark = ++stamp;
         var jmin = min.ToJitter();
         var jmax = max.ToJitter();
-        for (int x = range.X0; x <= range.X1; x++)
-            for (int y = range.Y0; y <= range.Y1; y++)
-                for (int z = range.Z0; z <= range.Z1; z++)
+        var range = RangeOf(jmin - reach, jmax + reach);
+        if (range.Count > MaxQueryCells) return false;
+        int x0 = Math.Max(range.X0, originX), x1 = Math.Min(range.X1, originX + sizeX - 1);
+        int y0 = Math.Max(range.Y0, originY), y1 = Math.Min(range.Y1, originY + sizeY - 1);
+        int z0 = Math.Max(range.Z0, originZ), z1 = Math.Min(range.Z1, originZ + sizeZ - 1);
+        for (int y = y0; y <= y1; y++)
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
                 {
-                    if (!cells.TryGetValue(Key(x, y, z), out var list)) continue;
+                    var list = cells[Index(x, y, z)];
+                    if (list is null) continue;
                     for (int i = 0; i < list.Count; i++)
                     {
-                        var shape = list[i];
-                        if (shape.QueryStamp == mark) continue;
-                        shape.QueryStamp = mark;
-                        if (Overlaps(shape, jmin, jmax)) sink.Add(shape);
+                        var e = list[i];
+                        if (e.Min.X > jmax.X || e.Max.X < jmin.X || e.Min.Z > jmax.Z || e.Max.Z < jmin.Z || e.Min.Y > jmax.Y || e.Max.Y < jmin.Y) continue;
+                        sink.Add(e.Shape);
                     }
                 }
         for (int i = 0; i < oversized.Count; i++)
@@ -91,13 +100,40 @@ internal sealed class StaticGrid
         return box.Min.X <= max.X && box.Max.X >= min.X && box.Min.Y <= max.Y && box.Max.Y >= min.Y && box.Min.Z <= max.Z && box.Max.Z >= min.Z;
     }
 
-    private static CellRange RangeOf(Vector3 min, Vector3 max) => new()
+    private int Index(int x, int y, int z) => ((y - originY) * sizeZ + (z - originZ)) * sizeX + (x - originX);
+
+    /// <summary>Grows the grid (with room to spare) to hold a range; false when that would make it too large.</summary>
+    private bool Cover(in CellRange range)
+    {
+        if (sizeX > 0 && range.X0 >= originX && range.X1 < originX + sizeX && range.Y0 >= originY && range.Y1 < originY + sizeY
+            && range.Z0 >= originZ && range.Z1 < originZ + sizeZ)
+            return true;
+        int nx0 = range.X0 - Slack, ny0 = range.Y0 - Slack / 4, nz0 = range.Z0 - Slack;
+        int nx1 = range.X1 + Slack, ny1 = range.Y1 + Slack / 4, nz1 = range.Z1 + Slack;
+        if (sizeX > 0)
+        {
+            nx0 = Math.Min(nx0, originX); ny0 = Math.Min(ny0, originY); nz0 = Math.Min(nz0, originZ);
+            nx1 = Math.Max(nx1, originX + sizeX - 1); ny1 = Math.Max(ny1, originY + sizeY - 1); nz1 = Math.Max(nz1, originZ + sizeZ - 1);
+        }
+        long count = (long)(nx1 - nx0 + 1) * (ny1 - ny0 + 1) * (nz1 - nz0 + 1);
+        if (count > MaxCells) return false;
+        var old = cells;
+        int ox = originX, oy = originY, oz = originZ, sx = sizeX, sy = sizeY, sz = sizeZ;
+        cells = new List<GridEntry>?[count];
+        originX = nx0; originY = ny0; originZ = nz0;
+        sizeX = nx1 - nx0 + 1; sizeY = ny1 - ny0 + 1; sizeZ = nz1 - nz0 + 1;
+        for (int y = 0; y < sy; y++)
+            for (int z = 0; z < sz; z++)
+                for (int x = 0; x < sx; x++)
+                    cells[Index(ox + x, oy + y, oz + z)] = old[(y * sz + z) * sx + x];
+        return true;
+    }
+
+    private static CellRange RangeOf(in JVector min, in JVector max) => new()
     {
         X0 = Cell(min.X, CellWidth), Y0 = Cell(min.Y, CellHeight), Z0 = Cell(min.Z, CellWidth),
         X1 = Cell(max.X, CellWidth), Y1 = Cell(max.Y, CellHeight), Z1 = Cell(max.Z, CellWidth),
     };
 
     private static int Cell(float v, float size) => (int)Math.Clamp(MathF.Floor(v / size), -1_000_000f, 1_000_000f);
-
-    private static long Key(int x, int y, int z) => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (uint)(z & 0x1FFFFF);
 }

@@ -66,17 +66,17 @@ internal sealed class SequenceTween : TweenCore
 
     internal void Append(TweenCore? child)
     {
-        if (CanAdopt(child, nameof(Append))) Adopt(child!, Duration + child!.Delay);
+        if (CanAdopt(child, nameof(Append))) Adopt(child!, Duration + child!.DelayLeft);
     }
 
     internal void Join(TweenCore? child)
     {
-        if (CanAdopt(child, nameof(Join))) Adopt(child!, (lastAdded?.StartTime ?? 0f) + child!.Delay);
+        if (CanAdopt(child, nameof(Join))) Adopt(child!, (lastAdded?.StartTime ?? 0f) + child!.DelayLeft);
     }
 
     internal void Insert(float time, TweenCore? child)
     {
-        if (CanAdopt(child, nameof(Insert))) Adopt(child!, ValidTime(time) + child!.Delay);
+        if (CanAdopt(child, nameof(Insert))) Adopt(child!, ValidTime(time) + child!.DelayLeft);
     }
 
     internal void AppendInterval(float seconds)
@@ -109,7 +109,7 @@ internal sealed class SequenceTween : TweenCore
         child.Parent = this;
         child.StartTime = at;
         child.LocalTime = BeforeStart;
-        child.Delay = child.DelayLeft = 0f;
+        child.DelayLeft = 0f;
         child.SpeedBased = false;
         if (child.Loops < 0) child.Loops = 1;
         var after = last;

@@ -23,10 +23,9 @@ internal abstract class TweenCore
     internal EaseCurve Ease;
     internal LoopMode LoopMode;
     internal int Loops;
-    internal float Delay;
     internal float DelayLeft;
-    internal float Duration;
-    internal float Speed;
+    private float duration;
+    private float inverseDuration;
     internal float Position;
     internal int CreatedFrame;
     internal int ActiveIndex = -1;
@@ -50,6 +49,17 @@ internal abstract class TweenCore
     protected TweenCore() => Id = TweenRunner.Register(this);
 
     internal TweenHandle Handle => new(Id, Generation);
+
+    /// <summary>Seconds of one play (of the whole timeline, for a sequence).</summary>
+    internal float Duration
+    {
+        get => duration;
+        set
+        {
+            duration = value;
+            inverseDuration = value > 0f ? 1f / value : 0f;
+        }
+    }
 
     /// <summary>Length of one play, or of the whole run when it sits in a sequence (endless loops count once there).</summary>
     internal float Span => Duration * Math.Max(Loops, 1);
@@ -107,7 +117,13 @@ internal abstract class TweenCore
     {
         Begun = true;
         Capture();
-        if (SpeedBased && !Nested) Duration = Speed > 0f ? ValidTime(Distance() / Speed) : 0f;
+        ApplySpeed();
+    }
+
+    /// <summary>A speed-based tween holds its speed in <see cref="Duration"/> until its distance is known.</summary>
+    private void ApplySpeed()
+    {
+        if (SpeedBased && !Nested) Duration = Duration > 0f ? ValidTime(Distance() / Duration) : 0f;
     }
 
     internal void MakeFrom()
@@ -116,7 +132,7 @@ internal abstract class TweenCore
         Capture();
         Reverse();
         Begun = true;
-        if (SpeedBased && !Nested) Duration = Speed > 0f ? ValidTime(Distance() / Speed) : 0f;
+        ApplySpeed();
         if (TargetAlive) Apply(0f, 0f);
     }
 
@@ -125,22 +141,23 @@ internal abstract class TweenCore
     {
         int loop;
         float t;
-        if (Duration <= 0f)
+        if (duration <= 0f)
         {
             loop = Math.Max(Loops, 1) - 1;
             t = 1f;
         }
-        else if (Loops > 0 && position >= Duration * Loops)
+        else if (Loops > 0 && position >= duration * Loops)
         {
             loop = Loops - 1;
             t = 1f;
         }
         else
         {
-            loop = Math.Max(0, (int)(position / Duration));
-            t = Math.Clamp((position - loop * Duration) / Duration, 0f, 1f);
+            float plays = position * inverseDuration;
+            loop = Math.Max(0, (int)plays);
+            t = Math.Clamp(plays - loop, 0f, 1f);
         }
-        if (LoopMode == LoopMode.Incremental && loop != appliedLoop)
+        if (loop != appliedLoop && LoopMode == LoopMode.Incremental)
         {
             Shift(loop - appliedLoop);
             appliedLoop = loop;
@@ -163,8 +180,8 @@ internal abstract class TweenCore
     /// <summary>Runs one frame of a top-level tween.</summary>
     internal void Advance(float dt)
     {
-        Advanced = true;
-        if (!Begun)
+        if (!Advanced) Advanced = true;
+        if (DelayLeft > 0f)
         {
             if (DelayLeft > dt)
             {
@@ -173,15 +190,19 @@ internal abstract class TweenCore
             }
             dt -= DelayLeft;
             DelayLeft = 0f;
-            Begin();
         }
+        if (!Begun) Begin();
+        else if (dt <= 0f && Position > 0f) return;
         Position += dt;
         Updating = true;
         Render(Position, true);
         Updating = false;
         if (!Alive) return;
-        TweenRunner.Invoke(UpdateAction, this);
-        if (!Alive) return;
+        if (UpdateAction is not null)
+        {
+            TweenRunner.Invoke(UpdateAction, this);
+            if (!Alive) return;
+        }
         if (CompleteRequested) CompleteNow();
         else if (Duration <= 0f || (Loops > 0 && Position >= Span)) Finish();
     }
@@ -223,6 +244,7 @@ internal abstract class TweenCore
     {
         Alive = false;
         Generation++;
+        TweenRunner.NoteGap();
     }
 
     /// <summary>Drops every reference and returns the object to its pool.</summary>
@@ -234,7 +256,8 @@ internal abstract class TweenCore
         Ease = default;
         LoopMode = default;
         Loops = 1;
-        Delay = DelayLeft = Duration = Speed = Position = StartTime = LocalTime = 0f;
+        DelayLeft = Position = StartTime = LocalTime = 0f;
+        Duration = 0f;
         CreatedFrame = appliedLoop = 0;
         ActiveIndex = -1;
         CompleteAction = UpdateAction = null;

@@ -39,7 +39,7 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     /// <summary>Waits before the first play (only once, also for a looping tween); in a sequence it offsets the step.</summary>
     public TweenHandle SetDelay(float seconds)
     {
-        if (Core is { Advanced: false, Nested: false } c) c.Delay = c.DelayLeft = TweenCore.ValidTime(seconds);
+        if (Core is { Advanced: false, Nested: false } c) c.DelayLeft = TweenCore.ValidTime(seconds);
         return this;
     }
 
@@ -57,11 +57,7 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     /// <summary>Reads the duration argument as a speed (units, or degrees, per second); ignored inside a sequence.</summary>
     public TweenHandle SetSpeedBased()
     {
-        if (Core is { Advanced: false, Nested: false, SpeedBased: false } c)
-        {
-            c.SpeedBased = true;
-            c.Speed = c.Duration;
-        }
+        if (Core is { Advanced: false, Nested: false, Begun: false } c) c.SpeedBased = true;
         return this;
     }
 

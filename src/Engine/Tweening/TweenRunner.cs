@@ -9,6 +9,10 @@ internal static class TweenRunner
     private static TweenCore?[] active = new TweenCore?[256];
     private static int activeCount;
     private static bool registered;
+    private static bool compactionDue;
+
+    /// <summary>Notes that a tween died or left the running list, so the next update closes the gap.</summary>
+    internal static void NoteGap() => compactionDue = true;
 
     /// <summary>Number of top-level tweens and sequences still running (killed ones leave at the next update).</summary>
     internal static int ActiveCount
@@ -57,6 +61,7 @@ internal static class TweenRunner
         if (t.ActiveIndex < 0) return;
         active[t.ActiveIndex] = null;
         t.ActiveIndex = -1;
+        compactionDue = true;
     }
 
     internal static void Update(float deltaTime, float unscaledDeltaTime, int frame)
@@ -82,11 +87,12 @@ internal static class TweenRunner
                 Log.Error($"Tween on {t.Describe()} failed and was stopped: {e}");
             }
         }
-        Compact();
+        if (compactionDue) Compact();
     }
 
     private static void Compact()
     {
+        compactionDue = false;
         int kept = 0;
         for (int i = 0; i < activeCount; i++)
         {
@@ -94,8 +100,12 @@ internal static class TweenRunner
             if (t is null) continue;
             if (t.Alive)
             {
-                t.ActiveIndex = kept;
-                active[kept++] = t;
+                if (kept != i)
+                {
+                    t.ActiveIndex = kept;
+                    active[kept] = t;
+                }
+                kept++;
             }
             else
             {
@@ -163,5 +173,6 @@ internal static class TweenRunner
         Array.Clear(active, 0, activeCount);
         activeCount = 0;
         registered = false;
+        compactionDue = false;
     }
 }

@@ -8,12 +8,25 @@ public sealed class HexCell : Behaviour
     private const float FlashDuration = 0.3f;
     private const float VanishDelay = 0.15f;
 
+    // The flash runs as a timed state of the tile itself: a tile breaks every few frames and must not allocate.
+    private enum FlashStage : byte
+    {
+        Idle,
+        Waiting,
+        Blending,
+        Vanishing,
+    }
+
     private MeshRenderer? meshRenderer;
     private Transform? tileRoot;
     private Waypoint? waypoint;
     private MaterialOverrides materialPropertyBlock;
     private LevelManager? subscribedLevel;
     private Action? returnToPool;
+    private FlashStage stage;
+    private float stageEnd;
+    private float flashTime;
+    private Color flashFrom;
 
     public bool isFlashing;
     public bool canContainPowerUp = true;
@@ -28,6 +41,7 @@ public sealed class HexCell : Behaviour
     protected override void OnEnable()
     {
         isFlashing = false;
+        stage = FlashStage.Idle;
         Tween.KillAll(TileRoot);
         TileRoot.Position = Transform.Position;
         if (Managers.Instance is null) return;
@@ -39,7 +53,7 @@ public sealed class HexCell : Behaviour
 
     protected override void OnDisable()
     {
-        StopAllCoroutines();
+        stage = FlashStage.Idle;
         Tween.KillAll(TileRoot);
         if (Managers.Instance is null) return;
         if (returnToPool is not null) subscribedLevel?.OnLevelFinish.RemoveListener(returnToPool);
@@ -52,14 +66,14 @@ public sealed class HexCell : Behaviour
     {
         if (!Break(playSound)) return;
         GoldManager.Instance?.OnGoldPickUp.Invoke(c, this);
-        StartCoroutine(FlashTileCo());
+        StartFlash();
     }
 
     /// <summary>The trigger without a character: the tile breaks, nobody is credited.</summary>
     public void FlashTile(bool playSound)
     {
         if (!Break(playSound)) return;
-        StartCoroutine(FlashTileCo());
+        StartFlash();
     }
 
     private bool Break(bool playSound)
@@ -72,21 +86,41 @@ public sealed class HexCell : Behaviour
         return true;
     }
 
-    private IEnumerator FlashTileCo()
+    // Waits 0.2 s, blends toward white for 0.3 s (frame by frame), shakes, and 0.15 s later goes back to the pool.
+    private void StartFlash()
     {
-        float t = 0f;
-        var initial = materialPropertyBlock.GetColor(ShaderProperty.Color);
-        yield return new WaitForSeconds(FlashDelay);
-        while (t < FlashDuration)
+        flashFrom = materialPropertyBlock.GetColor(ShaderProperty.Color);
+        flashTime = 0f;
+        stageEnd = Time.GameTime + FlashDelay;
+        stage = FlashStage.Waiting;
+    }
+
+    protected override void Update()
+    {
+        if (stage == FlashStage.Idle) return;
+        if (stage == FlashStage.Waiting)
         {
-            float f = Mathx.Clamp01((MathF.Log(Time.GameTime * t / FlashDuration) + 1f) * 0.5f);
-            materialPropertyBlock.SetColor(ShaderProperty.Color, Color.Lerp(initial, Color.White, f));
-            MeshRenderer?.SetPropertyBlock(materialPropertyBlock);
-            t += Time.DeltaTime;
-            yield return null;
+            if (Time.GameTime < stageEnd) return;
+            stage = FlashStage.Blending;
         }
-        Tween.ShakePosition(TileRoot, new Vector3(0f, 0.5f, 0f), 0.1f, 4, 90f, false, true);
-        yield return new WaitForSeconds(VanishDelay);
+        if (stage == FlashStage.Blending)
+        {
+            if (flashTime < FlashDuration)
+            {
+                // The game clock scales the blend, so the later in the game, the sooner a tile is fully white.
+                float f = Mathx.Clamp01((MathF.Log(Time.GameTime * flashTime / FlashDuration) + 1f) * 0.5f);
+                materialPropertyBlock.SetColor(ShaderProperty.Color, Color.Lerp(flashFrom, Color.White, f));
+                MeshRenderer?.SetPropertyBlock(materialPropertyBlock);
+                flashTime += Time.DeltaTime;
+                return;
+            }
+            Tween.ShakePosition(TileRoot, new Vector3(0f, 0.5f, 0f), 0.1f, 4, 90f, false, true);
+            stageEnd = Time.GameTime + VanishDelay;
+            stage = FlashStage.Vanishing;
+            return;
+        }
+        if (Time.GameTime < stageEnd) return;
+        stage = FlashStage.Idle;
         Waypoint?.ClearNaigbors();
         ReturnToPool();
     }

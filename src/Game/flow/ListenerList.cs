@@ -21,7 +21,13 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
     public void Remove(TDelegate listener)
     {
         if (listener is null) return;
-        if (items.RemoveAll(l => l.Equals(listener)) > 0) dirty = true;
+        // A plain loop: a predicate capturing the listener would allocate on every removal (tiles remove theirs often).
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            if (!items[i].Equals(listener)) continue;
+            items.RemoveAt(i);
+            dirty = true;
+        }
     }
 
     public TDelegate[] Snapshot()

@@ -102,12 +102,28 @@ public static class UiSceneContent
         var restart = Button<AdvanceButton>("RestartNoThanksButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -600f),
             new Vector2(640f, 180f), UiPalette.Neutral, "RESTART", UiSprites.RestartIcon, false);
 
+        Confetti(screen);
         var finish = Panel<GameFinishPanel>(screen, false);
         finish.placementText = placement;
         finish.QualificationText = qualification;
         finish.TopBackground = ribbon;
         finish.AdSkipButton = adSkip;
         finish.RestartNoThanksButton = restart;
+    }
+
+    private static void Confetti(RectTransform screen)
+    {
+        var colours = new[] { "#FF6B6B", "#FFB22E", "#F4D03F", "#3CC85A", "#2FB4FF", "#B36BFF", "#FF7AC6" };
+        var area = Stretched("Confetti", screen);
+        var confetti = area.GameObject.AddComponent<WinConfetti>();
+        for (int i = 0; i < 48; i++)
+        {
+            var size = i % 3 == 0 ? new Vector2(22f, 22f) : new Vector2(16f, 34f);
+            var piece = Placed("Piece" + i, area, AnchorPresets.MiddleCenter, Vector2.Zero, size);
+            Image(piece, i % 3 == 0 ? UiSprites.Disc : null, Color.FromHex(colours[i % colours.Length]));
+            confetti.Pieces.Add(piece);
+        }
+        confetti.Park();
     }
 
     private static void BuildLoading(RectTransform canvas)
@@ -132,7 +148,11 @@ public static class UiSceneContent
         for (int i = 0; i < 5; i++)
         {
             var stage = Placed("Stage" + i, bar, AnchorPresets.MiddleCenter, new Vector2(-260f + 130f * i, 0f), new Vector2(96f, 96f));
-            Image(stage, UiSprites.Hexagon, i == 0 ? UiPalette.Go : Color.White.WithAlpha(0.85f));
+            Image(stage, UiSprites.Hexagon, Color.White.WithAlpha(0.9f));
+            var wave = stage.GameObject.AddComponent<HoverAnimation>();
+            wave.HoverDistance = 14f;
+            wave.Duration = 0.5f + 0.07f * i;
+            wave.Ease = EaseCurve.SineInOut;
         }
         Panel<LevelProgressionBarController>(bar, false);
     }

@@ -25,6 +25,24 @@ public sealed class CharacterOnTilesTests : IDisposable
         Assert.Equal(new Vector2(0.2f, -0.1f), new Vector2(body.Transform.Position.X, body.Transform.Position.Z));
     }
 
+    [Theory]
+    [InlineData(6f)]
+    [InlineData(30f)]
+    public void A_fast_landing_stops_on_the_top_instead_of_sinking_in(float drop)
+    {
+        PhysicsScene.Tile(Vector3.Zero);
+        var body = PhysicsScene.Capsule(new Vector3(0f, drop, 0f));
+        float lowest = float.MaxValue, fastest = 0f;
+        for (int i = 0; i < 200; i++)
+        {
+            Physics.Simulate(PhysicsScene.Step);
+            lowest = Math.Min(lowest, body.Transform.Position.Y);
+            fastest = Math.Max(fastest, -body.Velocity.Y);
+        }
+        Assert.True(fastest > 10f);
+        Assert.InRange(lowest, -0.02f, 0.02f);
+    }
+
     /// <summary>Headings in degrees from +Z toward +X: along a row (90) crosses flat seams, the others cross rows.</summary>
     [Theory]
     [InlineData(90f)]

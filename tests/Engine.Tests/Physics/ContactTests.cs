@@ -37,6 +37,30 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(0, log.Count("enter", tiles[0]));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_character_turned_every_step_leaves_its_tile_with_one_exit(bool teleport)
+    {
+        var tiles = PhysicsScene.Floor(3, 1);
+        var body = PhysicsScene.Capsule(tiles[0].Transform.Position);
+        var log = body.GameObject.AddComponent<ContactLog>();
+        for (int i = 0; i < 60; i++)
+        {
+            body.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.1f, 0f, 0f);
+            if (i == 30)
+            {
+                if (teleport) body.Position += new Vector3(0f, 3f, 0f);
+                else body.AddForce(Vector3.UnitY * 8f, ForceMode.VelocityChange);
+            }
+            Physics.Simulate(PhysicsScene.Step);
+        }
+        Assert.Equal(1, log.Count("enter", tiles[0]));
+        Assert.Equal(1, log.Count("exit", tiles[0]));
+        int last = log.Calls.FindLastIndex(c => c.Other == tiles[0]);
+        Assert.Equal("exit", log.Calls[last].Call);
+    }
+
     [Fact]
     public void The_tile_hears_of_the_contact_too_with_the_normal_pointing_at_it()
     {

@@ -54,6 +54,32 @@ public sealed class QueryTests : IDisposable
         }
     }
 
+    /// <summary>Characters turn their transforms between queries; tiles moved among those turns are still seen.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Queries_see_a_tile_moved_between_character_turns(bool twoWrites, bool throughParent)
+    {
+        var floor = new GameObject("Floor");
+        var tile = PhysicsScene.Tile(Vector3.Zero);
+        tile.Transform.SetParent(floor.Transform);
+        var body = PhysicsScene.Capsule(new Vector3(30f, 0f, 0f));
+        PhysicsScene.Run(2);
+        Assert.True(PhysicsScene.IsGrounded(body, 1 << 0) == false);
+
+        body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+        Assert.False(Physics.Raycast(new Vector3(30f, 5f, 0f), -Vector3.UnitY, 10f, 1 << 0));
+        body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0f, 0f);
+        if (twoWrites) body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.9f, 0f, 0f);
+        if (throughParent) floor.Transform.Position = new Vector3(30f, 0f, 0f);
+        else tile.Transform.Position = new Vector3(30f, 0f, 0f);
+
+        Assert.True(Physics.Raycast(new Vector3(30f, 5f, 0f), -Vector3.UnitY, out var hit, 10f, 1 << 0));
+        Assert.Same(tile, hit.Collider);
+        Assert.True(PhysicsScene.IsGrounded(body, 1 << 0));
+    }
+
     [Fact]
     public void Overlap_fills_the_buffer_in_creation_order_and_stops_at_its_end()
     {
@@ -180,6 +206,26 @@ public sealed class QueryTests : IDisposable
         var from = new Vector3(-50f, 10f, 20f);
         Assert.True(Physics.Raycast(from, far.Transform.Position - new Vector3(0f, 0.1f, 0f) - from, out var hit));
         Assert.Same(far, hit.Collider);
+    }
+
+    [Fact]
+    public void Small_queries_find_far_away_and_huge_static_colliders_too()
+    {
+        PhysicsScene.Tile(Vector3.Zero);
+        var near = PhysicsScene.Tile(new Vector3(60f, 0f, -40f));
+        var far = PhysicsScene.Tile(new Vector3(50000f, 0f, 0f));
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -20f, 0f);
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(400f, 1f, 400f);
+        var buffer = new Collider[4];
+        Assert.Equal(1, Physics.OverlapSphere(new Vector3(60f, -0.2f, -40f), 0.5f, buffer));
+        Assert.Same(near, buffer[0]);
+        Assert.Equal(1, Physics.OverlapSphere(new Vector3(50000f, -0.2f, 0f), 0.5f, buffer));
+        Assert.Same(far, buffer[0]);
+        Assert.True(Physics.SphereCast(new Vector3(150f, -10f, 150f), 0.3f, -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(-19.5f, hit.Point.Y, 1e-3f);
     }
 
     [Theory]

@@ -134,6 +134,20 @@ public class TweenTests : IDisposable
         Assert.Equal(atEnd, t.LocalPosition.X);
     }
 
+    [Fact]
+    public void A_delayed_from_tween_holds_its_from_value_through_the_delay()
+    {
+        var t = NewObject();
+        Tween.Scale(t, 0f, 0.5f).SetEase(EaseCurve.Linear).From().SetDelay(0.5f);
+        Assert.Equal(Vector3.Zero, t.LocalScale);
+        clock.RunTo(0.5);
+        Assert.Equal(Vector3.Zero, t.LocalScale);
+        clock.RunTo(0.75);
+        Assert.Equal(0.5f, t.LocalScale.X, 4);
+        clock.RunTo(1.0);
+        Assert.Equal(Vector3.One, t.LocalScale);
+    }
+
     [Theory]
     [InlineData(LoopMode.Restart, 3, 1.5, 5f)]
     [InlineData(LoopMode.Restart, 3, 2.25, 2.5f)]

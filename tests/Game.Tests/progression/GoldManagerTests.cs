@@ -25,6 +25,23 @@ public class GoldManagerTests
     }
 
     [Fact]
+    public void The_coin_effect_switches_itself_off_when_it_has_finished_so_the_copies_are_reused()
+    {
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 6, height: 6, characters: 2)).Started();
+        var entry = arena.Pool.SourceObjects.First(e => e.ID == "CoinParticleEffect");
+        int copies = entry.clones.Count;
+        var tiles = arena.TilesAt(0f);
+        for (int i = 0; i < 20; i++)
+        {
+            tiles[i].FlashTile(true, arena.Player);
+            arena.Host.RunFor(0.2);
+        }
+        arena.Host.RunFor(1.5);
+        Assert.Equal(0, ActiveCoinEffects(arena));
+        Assert.Equal(copies, entry.clones.Count);
+    }
+
+    [Fact]
     public void An_opponents_tile_pays_nobody_and_the_player_touching_it_afterwards_gets_nothing()
     {
         using var arena = new ArenaFixture(ArenaFixture.Record(width: 4, height: 4, characters: 2)).Started();

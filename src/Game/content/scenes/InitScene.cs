@@ -11,6 +11,7 @@ public static class InitScene
         Child(root, "LevelManager").AddComponent<LevelManager>().levelDatas = new List<LevelData>(levels);
         Child(root, "GameManager").AddComponent<GameManager>();
         Child(root, "AnalitycsManager").AddComponent<AnalitycsManager>();
+        Child(root, "AdManager").AddComponent<AdManager>().AndroidAppID = AdSettings.Load(AdSettings.DefaultPath).AppId;
         Child(root, "ExchaneManager").AddComponent<ExchaneManager>();
         Child(root, "GoldManager").AddComponent<GoldManager>();
         Child(root, "CharacterManager").AddComponent<CharacterManager>();

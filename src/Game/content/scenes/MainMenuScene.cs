@@ -5,5 +5,6 @@ public static class MainMenuScene
     {
         SceneStaging.CameraAndLight(new Vector3(0f, 2.5f, -7f), new Vector3(0f, 1f, 0f), 0f);
         new GameObject("MainMenu");
+        MainMenuContent.Build();
     }
 }

@@ -20,6 +20,7 @@ public static class PlaceholderTemplates
     {
         PoolEntries.Tile => HexTilePrefab.Template,
         "Character" => CharacterPrefab.Template,
+        "CoinParticleEffect" => CoinEffectPrefab.Template,
         "PowerUp" => Shape(id, PlaceholderMeshes.Box, new Vector3(0.6f), new Color(0.96f, 0.82f, 0.25f)),
         "EleminateCard" or "LeaderboardCard" => new Prefab(id, static _ => { }),
         _ => new Prefab(id, static root => root.AddComponent<DestroyParticleOnFinish>()),

@@ -13,5 +13,6 @@ public static class UIScene
         scaler.MatchWidthOrHeight = 0.5f;
         PlayerJoystick.Create(canvas.Transform);
         new GameObject("EventSystem").AddComponent<EventSystem>();
+        UiSceneContent.Build((RectTransform)canvas.Transform);
     }
 }

@@ -20,7 +20,7 @@ public class SceneContentTests
     public void The_UI_scene_holds_a_portrait_screen_canvas_and_the_event_system()
     {
         using var game = new GameHost().Booted();
-        var canvas = Assert.Single(Canvas.ActiveCanvases);
+        var canvas = Assert.Single(Canvas.ActiveCanvases, c => c.GameObject.Name == "Canvas");
         Assert.Equal("UI", canvas.GameObject.Scene.Name);
         Assert.Equal(CanvasRenderMode.ScreenSpaceOverlay, canvas.RenderMode);
         Assert.Equal(new Vector2(1080, 1920), canvas.GetComponent<CanvasScaler>()!.ReferenceResolution);

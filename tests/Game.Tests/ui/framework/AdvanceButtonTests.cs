@@ -216,4 +216,16 @@ public class AdvanceButtonTests
         Assert.Equal(("PLAY", Color.Green), (button.TextMesh!.Value, button.TextMesh.Color));
         Assert.Equal(Color.Red, button.Button!.Colors.PressedColor);
     }
+
+    [Fact]
+    public void A_destroyed_selectable_leaves_the_registry()
+    {
+        using var bed = new UiTestbed();
+        var button = bed.Button();
+        bed.Host.Frame();
+        Assert.Contains(button, UISelectableHolder.nSelectables);
+        EngineObject.Destroy(button.GameObject);
+        bed.Host.Frame();
+        Assert.DoesNotContain(button, UISelectableHolder.nSelectables);
+    }
 }

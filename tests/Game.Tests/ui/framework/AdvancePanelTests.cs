@@ -237,6 +237,24 @@ public class AdvancePanelTests
         Assert.Equal((0f, false), (panel.CanvasGroup.Alpha, panel.CanvasGroup.Interactable));
     }
 
+    [Fact]
+    public void A_fade_open_with_an_action_after_a_collapsing_hide_comes_back_clickable_and_in_the_layout()
+    {
+        using var bed = new UiTestbed();
+        var panel = bed.Panel<AdvancePanel>(open: true);
+        panel.OpenAnimation = PanelAnimation.Fade;
+        panel.HidePanel();
+        Assert.True(panel.LayoutElement!.IgnoreLayout);
+        int actions = 0;
+
+        panel.ShowPanelAnimated(() => actions++);
+        bed.RunTo(0.6);
+
+        Assert.Equal(1, actions);
+        Assert.False(panel.LayoutElement.IgnoreLayout);
+        Assert.Equal((1f, true, true), (panel.CanvasGroup!.Alpha, panel.CanvasGroup.BlocksRaycasts, panel.CanvasGroup.Interactable));
+    }
+
     [Theory]
     [InlineData(3f, -5f, 1f, 0f)]
     [InlineData(-0.1f, 9f, -1f, 0f)]

@@ -34,6 +34,8 @@ public class GameFinishPanelTests
         double t0 = screens.Now;
         Decide(screens, placement, won);
         Assert.True(Finish.isOpen);
+        screens.RunTo(t0 + (won ? 1.0 : 0.3));
+        Assert.Equal(0f, Finish.QualificationText!.Color.A);
         screens.RunTo(t0 + 3.5);
 
         Assert.Equal(shown, Finish.placementText!.Value);
@@ -169,5 +171,20 @@ public class GameFinishPanelTests
         Assert.Equal(adListeners, ad.OnClickEvent.ListenerCount);
         Assert.Equal(restartListeners, restart.OnClickEvent.ListenerCount);
         Assert.Equal(1, ad.Button!.OnClick.ListenerCount);
+    }
+
+    [Theory]
+    [InlineData(true, 48)]
+    [InlineData(false, 0)]
+    public void Confetti_falls_across_the_screen_on_a_win_only(bool won, int falling)
+    {
+        using var screens = new ScreensHost();
+        var confetti = ScreensHost.Screen<WinConfetti>();
+        double t0 = screens.Now;
+        Decide(screens, won ? 1 : 4, won);
+        screens.RunTo(t0 + 1.6);
+        Assert.Equal(falling, confetti.Pieces.Count(p => MathF.Abs(p.LocalPosition.Y) < 1000f));
+        screens.RunTo(t0 + 4.5);
+        Assert.All(confetti.Pieces, p => Assert.True(p.LocalPosition.Y < -1000f || p.LocalPosition.Y > 1000f));
     }
 }

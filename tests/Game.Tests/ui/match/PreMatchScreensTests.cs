@@ -67,6 +67,9 @@ public class PreMatchScreensTests
         LevelManager.Instance.CurrentLevelData = new LevelData { levelID = "Level01", characterCount = 8 };
         screens.Host.Frame();
         Assert.Equal("Waiting For Opponents... " + CharacterManager.Instance!.Characters.Count + "/8", text.Value);
+        var shown = text.Value;
+        screens.Host.Frames(3);
+        Assert.Same(shown, text.Value);
     }
 
     [Fact]

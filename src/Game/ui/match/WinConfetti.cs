@@ -1,0 +1,57 @@
+using Engine.Tweening;
+
+/// <summary>A burst of confetti falling over the result screen when the player wins; the pieces are made once and reused.</summary>
+public sealed class WinConfetti : Behaviour
+{
+    private const float Top = 1060f;
+    private const float Bottom = -1100f;
+
+    public List<Transform> Pieces = new();
+
+    public float FallSeconds = 2.6f;
+
+    public float HalfWidth = 520f;
+
+    private GameManager? gameManager;
+
+    protected override void OnEnable()
+    {
+        if (Managers.Instance is null) return;
+        gameManager = GameManager.Instance;
+        gameManager?.OnStageSuccess.AddListener(Burst);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Managers.Instance is null) return;
+        gameManager?.OnStageSuccess.RemoveListener(Burst);
+        gameManager = null;
+    }
+
+    public void Burst()
+    {
+        for (int i = 0; i < Pieces.Count; i++)
+        {
+            var piece = Pieces[i];
+            Tween.KillAll(piece);
+            float x = Random.Range(-HalfWidth, HalfWidth);
+            float delay = Random.Range(0f, 0.6f);
+            float seconds = FallSeconds * Random.Range(0.8f, 1.2f);
+            piece.LocalPosition = new Vector3(x, Top + Random.Range(0f, 220f), 0f);
+            piece.LocalRotation = Quaternion.Identity;
+            Tween.MoveLocalY(piece, Bottom, seconds).SetDelay(delay).SetEase(EaseCurve.SineIn);
+            Tween.MoveLocalX(piece, x + Random.Range(-140f, 140f), seconds).SetDelay(delay).SetEase(EaseCurve.SineInOut);
+            Tween.RotateLocal(piece, new Vector3(0f, 0f, Random.Range(-720f, 720f)), seconds, RotateMode.AddLocal).SetDelay(delay);
+        }
+    }
+
+    /// <summary>Puts every piece above the screen, where it waits for the next burst.</summary>
+    public void Park()
+    {
+        for (int i = 0; i < Pieces.Count; i++)
+        {
+            Tween.KillAll(Pieces[i]);
+            Pieces[i].LocalPosition = new Vector3(0f, Top + 400f, 0f);
+        }
+    }
+}
