@@ -154,6 +154,21 @@ public sealed class QueryTests : IDisposable
         Assert.False(Physics.BoxCast(new Vector3(-5f, 0f, 0f), half, Vector3.UnitX, out _, turned, 10f));
     }
 
+    [Fact]
+    public void A_flat_box_cast_pulls_the_camera_in_front_of_a_wall()
+    {
+        // The follow camera sweeps its near-plane rectangle (no depth) from the target toward where it wants to be.
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1f, -3f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 4f, 0.5f);
+        var look = Quaternion.CreateFromYawPitchRoll(0f, 0.3f, 0f);
+        var back = Vector3.Transform(-Vector3.UnitZ, look);
+        Assert.True(Physics.BoxCast(new Vector3(0f, 1f, 0f), new Vector3(0.08f, 0.05f, 0f), back, out var hit, look, 5f));
+        Assert.Same(wall.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(-2.75f, hit.Point.Z, 0.02f);
+        Assert.InRange(hit.Distance, 2.6f, 3f);
+    }
+
     [Theory]
     [InlineData(1 << 3, true)]
     [InlineData(1 << 2, false)]
