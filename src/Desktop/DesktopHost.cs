@@ -24,11 +24,12 @@ internal sealed class DesktopHost : IDisposable
     private readonly JoystickFeed joystick = new();
     private readonly AdvertOverlay adverts;
     private readonly RaylibAudioBackend? audio;
+    private bool drawFaultReported;
 
     public DesktopHost(LaunchOptions options, SimulatedAds ads)
     {
         this.options = options;
-        window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync, antialias: false);
+        window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync);
         if (!window.IsReady)
         {
             throw new InvalidOperationException("could not open a window");
@@ -70,9 +71,7 @@ internal sealed class DesktopHost : IDisposable
 
             DrawStats.DrawCalls = 0;
             Raylib.BeginDrawing();
-            scene.Render(window.Width, window.Height);
-            ui.DrawOverlays(window.Width, window.Height);
-            adverts.Draw(window.Width, window.Height);
+            DrawFrame();
             frame++;
             bool lastFrame = budget is int b && frame >= b;
             if (lastFrame && options.ScreenshotPath is string path)
@@ -98,6 +97,25 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(stats.Summary($"frames {window.Width}x{window.Height}"));
         }
         return 0;
+    }
+
+    // A drawing fault is reported once and the game goes on: the next frames may look wrong, but play continues.
+    private void DrawFrame()
+    {
+        try
+        {
+            scene.Render(window.Width, window.Height);
+            ui.DrawOverlays(window.Width, window.Height);
+            adverts.Draw(window.Width, window.Height);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (!drawFaultReported)
+            {
+                drawFaultReported = true;
+                Log.Error($"Drawing failed and later faults are not reported: {e}");
+            }
+        }
     }
 
     private static void SaveUserScreenshot()

@@ -142,6 +142,16 @@ public class CharacterManagerTests
     }
 
     [Fact]
+    public void The_pools_copies_wait_switched_off_and_join_nothing_until_handed_out()
+    {
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 4, height: 4, characters: 5));
+        Assert.Empty(arena.Roster.Characters);
+        Assert.DoesNotContain(HapticPulse.HeavyImpact, arena.HapticsLog.Pulses);
+        Assert.Empty(arena.Log.Messages(LogLevel.Error));
+        Assert.All(arena.Pool.SourceObjects.Where(e => e.ID is "Character" or "Basic").SelectMany(e => e.clones), c => Assert.False(c.ActiveSelf));
+    }
+
+    [Fact]
     public void A_character_added_twice_pulses_twice_but_joins_once()
     {
         using var arena = new ArenaFixture(ArenaFixture.Record(width: 2, height: 2, characters: 2)).Spawned();

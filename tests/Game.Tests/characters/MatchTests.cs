@@ -35,4 +35,29 @@ public class MatchTests
         var heights = arena.Roster.Characters.Where(c => c.CharacterControlType == CharacterControlType.AI).Select(c => c.Transform.Position.Y).ToList();
         Assert.Contains(heights, y => y < 13f);
     }
+
+    [Fact]
+    public void Matches_in_a_row_reuse_the_pooled_copies_and_log_no_error()
+    {
+        using var arena = new ArenaFixture(ArenaFixture.Record(floors: 2, width: 6, height: 6, characters: 5), seed: 2, autoplay: true).Started();
+        bool decided = false;
+        arena.Game.OnStageSuccess.AddListener(() => decided = true);
+        arena.Game.OnStageFail.AddListener(() => decided = true);
+        int[]? copies = null;
+        for (int match = 0; match < 5; match++)
+        {
+            Assert.True(arena.Until(() => decided, 240), $"match {match} reached no decision");
+            var counts = arena.Pool.SourceObjects.Select(e => e.clones.Count).ToArray();
+            if (copies is null) copies = counts;
+            else Assert.Equal(copies, counts);
+            decided = false;
+            arena.Levels.ReloadLevel();
+            Assert.Empty(arena.Roster.Characters);
+            Assert.Empty(arena.Grid.AllCells);
+            arena.Spawned();
+            arena.Host.RunFor(1);
+            arena.Levels.StartLevel();
+        }
+        Assert.Empty(arena.Log.Messages(LogLevel.Error));
+    }
 }
