@@ -10,14 +10,15 @@ public sealed class EventSystem : Behaviour
 {
     private enum Kind { Down, Up, Click, Enter, Exit, BeginDrag, Drag, EndDrag, Scroll, Select, Deselect }
 
+    private static readonly List<EventSystem> enabled = new();
     private static IUIInputSource? inputSource;
     private readonly List<PointerEventData> pointers = new();
     private GameObject? selected;
     private bool selecting;
     private float dragThreshold = 10f;
 
-    /// <summary>The enabled event system, or null.</summary>
-    public static EventSystem? Current { get; private set; }
+    /// <summary>The most recently enabled event system still enabled, or null.</summary>
+    public static EventSystem? Current => enabled.Count > 0 ? enabled[^1] : null;
 
     /// <summary>Polled by the current event system every frame; reset by Runtime.Reset.</summary>
     public static IUIInputSource? InputSource
@@ -166,13 +167,14 @@ public sealed class EventSystem : Behaviour
     protected override void OnEnable()
     {
         UISystem.Ensure();
-        Current = this;
+        enabled.Remove(this);
+        enabled.Add(this);
     }
 
     protected override void OnDisable()
     {
         for (int i = 0; i < pointers.Count; i++) CancelPointer(pointers[i].PointerId);
-        if (Current == this) Current = null;
+        enabled.Remove(this);
     }
 
     protected override void Update()
@@ -182,7 +184,7 @@ public sealed class EventSystem : Behaviour
 
     internal static void ResetAll()
     {
-        Current = null;
+        enabled.Clear();
         inputSource = null;
     }
 

@@ -8,8 +8,9 @@ namespace Engine.UI;
 /// transform (tweens, code setting positions) moves the element; the anchored position is kept in step with it, and
 /// when the parent's rectangle changes the local position follows, so the anchored position keeps its meaning.
 /// </remarks>
-public class RectTransform : Transform
+public sealed class RectTransform : Transform
 {
+    private static uint epoch = 1;
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 pivot = new(0.5f, 0.5f);
@@ -19,7 +20,6 @@ public class RectTransform : Transform
     private Transform? seenParent;
     private Rect seenParentRect;
     private Vector2 writtenLocal;
-    private static uint epoch = 1;
     private List<Graphic>? graphics;
     private List<CanvasGroup>? groups;
     private int masks;
@@ -198,7 +198,7 @@ public class RectTransform : Transform
         verifiedGlobalVersion = GlobalVersion;
     }
 
-    /// <summary>The axis-aligned world box of the rectangle, and whether a world point's plane maps back to local space.</summary>
+    /// <summary>The axis-aligned box around the rectangle's world corners.</summary>
     internal Rect WorldBounds
     {
         get { RefreshBounds(); return worldBounds; }

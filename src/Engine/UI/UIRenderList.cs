@@ -28,14 +28,13 @@ public static class UIRenderList
             }
             alpha = ignoreParents ? own : alpha * own;
         }
-        if (alpha <= 0f) return;
         if (rt is { Masked: true } && canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
         {
             var bounds = rt.WorldBounds;
             clip = clipped ? Intersect(clip, bounds) : bounds;
             clipped = true;
         }
-        if (rt?.Graphics is { Count: > 0 } graphics)
+        if (alpha > 0f && rt?.Graphics is { Count: > 0 } graphics)
         {
             for (int i = 0; i < graphics.Count; i++)
             {

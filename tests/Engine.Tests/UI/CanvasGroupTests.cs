@@ -33,8 +33,9 @@ public class CanvasGroupTests : IDisposable
         innerGroup.IgnoreParentGroups = true;
         Assert.Equal(0.8f * 0.5f, AlphaOf(ui.Draw(), image), 4);
 
-        innerGroup.IgnoreParentGroups = false;
         outer.Alpha = 0f;
+        Assert.Equal(0.8f * 0.5f, AlphaOf(ui.Draw(), image), 4);
+        innerGroup.IgnoreParentGroups = false;
         Assert.DoesNotContain(ui.Draw(), i => i.Graphic == image);
 
         outer.Enabled = false;

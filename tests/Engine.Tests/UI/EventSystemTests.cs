@@ -158,4 +158,15 @@ public class EventSystemTests : IDisposable
         Assert.Equal(1, after);
         Assert.Equal(1, ui.Host.LogCapture.Count(LogLevel.Error, "boom"));
     }
+
+    [Fact]
+    public void The_latest_enabled_event_system_is_current_and_the_previous_one_takes_over_when_it_goes()
+    {
+        var second = new GameObject("Second").AddComponent<EventSystem>();
+        Assert.Same(second, EventSystem.Current);
+        second.GameObject.SetActive(false);
+        Assert.Same(ui.Events, EventSystem.Current);
+        ui.Events.Enabled = false;
+        Assert.Null(EventSystem.Current);
+    }
 }
