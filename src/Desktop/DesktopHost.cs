@@ -23,13 +23,13 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiRenderer ui;
     private readonly JoystickFeed joystick = new();
     private readonly AdvertOverlay adverts;
-    private bool drawFaultReported;
     private readonly RaylibAudioBackend? audio;
+    private bool drawFaultReported;
 
     public DesktopHost(LaunchOptions options, SimulatedAds ads)
     {
         this.options = options;
-        window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync, antialias: false);
+        window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync);
         if (!window.IsReady)
         {
             throw new InvalidOperationException("could not open a window");

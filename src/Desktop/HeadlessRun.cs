@@ -9,13 +9,15 @@ internal static class HeadlessRun
 {
     public static int Run(LaunchOptions options)
     {
-        using var host = new HeadlessHost(null, 1.0 / 60.0, options.Seed ?? 1);
+        int seed = options.Seed ?? 1;
+        using var host = new HeadlessHost(null, 1.0 / 60.0, seed);
         host.Reachability.IsReachable = !options.Offline;
         using var services = PlatformServices.Install(options);
         GameBoot.Start(GameOptionsFor(options));
-        var reporter = new MatchReporter(options.Seed);
+        var reporter = new MatchReporter(seed);
         int frames = 0;
-        while (!Application.QuitRequested && (options.Frames is not int budget || frames < budget))
+        while (!Application.QuitRequested && (options.Frames is not int budget || frames < budget)
+               && (options.Matches is not int wanted || reporter.Matches < wanted))
         {
             host.Frame();
             reporter.Poll();
@@ -33,7 +35,7 @@ internal static class HeadlessRun
         StartLevel = options.Level,
         StartAtLastLevel = options.LastLevel,
         Seed = options.Seed,
-        Sound = options.Mute ? SoundSetting.Off : SoundSetting.Unset,
+        Sound = options.SoundSetting,
         AutoStart = options.Autoplay || options.Level is not null || options.LastLevel,
         Autoplay = options.Autoplay,
     };

@@ -38,7 +38,13 @@ internal sealed class LaunchCommandLine
 
     private readonly Option<bool> offline = new("--offline") { Description = "Behave as if there were no network." };
     private readonly Option<bool> noAds = new("--no-ads") { Description = "Report that no advert is available." };
-    private readonly Option<bool> mute = new("--mute") { Description = "Start with sound off." };
+    private readonly Option<bool> mute = new("--mute") { Description = "Start with sound off (same as --sound off)." };
+    private readonly Option<string> sound = new("--sound") { Description = "Turn the sound on or off at start.", HelpName = "on|off" };
+    private readonly Option<int?> matches = new("--matches")
+    {
+        Description = "Quit after K decided matches (with --autoplay the result screens restart or reload the level).",
+        HelpName = "K",
+    };
     private readonly Option<string> font = new("--font") { Description = "TTF font for the UI.", HelpName = "PATH" };
     private readonly Option<int> width = new("--width")
     {
@@ -67,6 +73,7 @@ internal sealed class LaunchCommandLine
     public LaunchCommandLine()
     {
         benchMode.AcceptOnlyFromAmong("instanced", "merged", "per-object");
+        sound.AcceptOnlyFromAmong("on", "off");
         level.Validators.Add(r =>
         {
             string? text = r.GetValueOrDefault<string>();
@@ -78,8 +85,8 @@ internal sealed class LaunchCommandLine
         });
         foreach (var option in new Option[]
                  {
-                     level, seed, autoplay, headless, frames, screenshot, dataDir, offline, noAds, mute, font, width,
-                     height, showcase, benchTiles, benchMode, noVsync,
+                     level, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
+                     width, height, showcase, benchTiles, benchMode, noVsync,
                  })
         {
             root.Options.Add(option);
@@ -119,6 +126,8 @@ internal sealed class LaunchCommandLine
             Offline = result.GetValue(offline),
             NoAds = result.GetValue(noAds),
             Mute = result.GetValue(mute),
+            Sound = result.GetValue(sound),
+            Matches = result.GetValue(matches),
             FontPath = result.GetValue(font),
             Width = result.GetValue(width),
             Height = result.GetValue(height),
@@ -139,7 +148,7 @@ internal sealed class LaunchCommandLine
 
     private static string? Conflict(LaunchOptions o)
     {
-        string? range = AtLeast("--frames", o.Frames, 1) ?? AtLeast("--bench-tiles", o.BenchTiles, 1)
+        string? range = AtLeast("--frames", o.Frames, 1) ?? AtLeast("--bench-tiles", o.BenchTiles, 1) ?? AtLeast("--matches", o.Matches, 1)
             ?? InRange("--width", o.Width, MinWindowSize, MaxWindowSize)
             ?? InRange("--height", o.Height, MinWindowSize, MaxWindowSize);
         if (range is not null)
@@ -149,6 +158,10 @@ internal sealed class LaunchCommandLine
         if (o.Headless && (o.Showcase || o.BenchTiles is not null || o.ScreenshotPath is not null))
         {
             return "--headless has no window: it cannot be combined with --showcase, --bench-tiles or --screenshot.";
+        }
+        if (o.Mute && o.Sound == "on")
+        {
+            return "--mute and --sound on contradict each other: pick one.";
         }
         if (o.Showcase && o.BenchTiles is not null)
         {

@@ -24,6 +24,15 @@ internal sealed record LaunchOptions
     public bool Offline { get; init; }
     public bool NoAds { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>"on" or "off" to set the sound at start, null to keep the stored choice.</summary>
+    public string? Sound { get; init; }
+
+    /// <summary>Quit after this many decided matches (null: no limit).</summary>
+    public int? Matches { get; init; }
+
+    /// <summary>The sound choice the game applies at start.</summary>
+    public SoundSetting SoundSetting => Mute || Sound == "off" ? SoundSetting.Off : Sound == "on" ? SoundSetting.On : SoundSetting.Unset;
     public string? FontPath { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;

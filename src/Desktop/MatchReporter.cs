@@ -1,30 +1,47 @@
+using System.Diagnostics;
+using System.Globalization;
 using Engine;
 
 namespace Desktop;
 
-/// <summary>Prints one line per finished match of a headless run: level, result and how long it took.</summary>
+/// <summary>
+/// Prints one line per decided match of a headless run, from the level's start (end of the countdown) to its decision:
+/// game seconds, frames, wall-clock time and the managed bytes allocated per frame once play has settled.
+/// </summary>
 internal sealed class MatchReporter
 {
-    private readonly int? seed;
-    private GameManager? game;
-    private LevelManager? levels;
+    private const int SettleFrames = 60;
+
+    private readonly int seed;
     private readonly Action onStart;
     private readonly Action onSuccess;
     private readonly Action onFail;
-    private float startTime;
-    private int matches;
+    private readonly Action<int> onPlacement;
+    private GameManager? game;
+    private LevelManager? levels;
+    private CharacterManager? roster;
+    private bool playing;
+    private int startFrame;
+    private double startGameTime;
+    private long startTicks;
+    private int characters;
+    private int placement;
+    private long settledBytes = -1;
+    private int settledFrame;
 
-    public MatchReporter(int? seed)
+    public MatchReporter(int seed)
     {
         this.seed = seed;
-        onStart = () => startTime = Time.UnscaledTime;
-        onSuccess = () => Report("PASSED");
-        onFail = () => Report("FAIL");
+        onStart = Started;
+        onSuccess = () => Decided("PASSED");
+        onFail = () => Decided("FAIL");
+        onPlacement = p => placement = p;
     }
 
-    public int Matches => matches;
+    /// <summary>Decided matches so far.</summary>
+    public int Matches { get; private set; }
 
-    /// <summary>Finds the managers after each boot and listens to their match events; call once per frame.</summary>
+    /// <summary>Finds the managers after each boot and follows their match events; call once per frame.</summary>
     public void Poll()
     {
         if (game is null || game.IsDestroyed)
@@ -38,14 +55,40 @@ internal sealed class MatchReporter
             levels = LevelManager.Instance;
             levels?.OnLevelStart.AddListener(onStart);
         }
+        if (roster is null || roster.IsDestroyed)
+        {
+            roster = CharacterManager.Instance;
+            roster?.OnPlacementChange.AddListener(onPlacement);
+        }
+        if (playing && settledBytes < 0 && Time.FrameCount - startFrame >= SettleFrames)
+        {
+            settledBytes = GC.GetAllocatedBytesForCurrentThread();
+            settledFrame = Time.FrameCount;
+        }
     }
 
-    private void Report(string result)
+    private void Started()
     {
-        matches++;
-        string level = levels?.CurrentLevelData?.levelID ?? "unknown level";
-        string seedText = seed is int s ? $", seed {s}" : "";
-        Console.WriteLine(FormattableString.Invariant(
-            $"match {matches}: {level} {result} after {Time.UnscaledTime - startTime:0.0} s{seedText}"));
+        playing = true;
+        startFrame = Time.FrameCount;
+        startGameTime = Time.GameTime;
+        startTicks = Stopwatch.GetTimestamp();
+        characters = roster?.Characters.Count ?? 0;
+        placement = 0;
+        settledBytes = -1;
+    }
+
+    private void Decided(string result)
+    {
+        if (!playing) return;
+        playing = false;
+        Matches++;
+        int frames = Time.FrameCount - startFrame;
+        long wallMs = (long)Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
+        int settled = Time.FrameCount - settledFrame;
+        long perFrame = settledBytes >= 0 && settled > 0 ? (GC.GetAllocatedBytesForCurrentThread() - settledBytes) / settled : 0;
+        string level = levels?.CurrentLevelData?.levelID ?? "unknown";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"match level={level} seed={seed} result={result} placement={placement} characters={characters} sim_s={Time.GameTime - startGameTime:0.0} frames={frames} wall_ms={wallMs} alloc_b_per_frame={perFrame}"));
     }
 }

@@ -85,7 +85,7 @@ internal static class Program
 
     private static int RunBench(LaunchOptions options, int tiles)
     {
-        using var window = new GameWindow(options.Width, options.Height, vsync: false, antialias: false);
+        using var window = new GameWindow(options.Width, options.Height, vsync: false);
         if (!window.IsReady)
         {
             Console.Error.WriteLine("CrumbleCrowd: could not open a window for the benchmark.");

@@ -44,6 +44,23 @@ public class LaunchCommandLineTests
     }
 
     [Theory]
+    [InlineData(SoundSetting.Unset)]
+    [InlineData(SoundSetting.On, "--sound", "on")]
+    [InlineData(SoundSetting.Off, "--sound", "off")]
+    [InlineData(SoundSetting.Off, "--mute")]
+    [InlineData(SoundSetting.Off, "--mute", "--sound", "off")]
+    public void The_sound_choice_at_start_comes_from_sound_or_mute(SoundSetting expected, params string[] args) =>
+        Assert.Equal(expected, Parse(args).Options!.SoundSetting);
+
+    [Fact]
+    public void Matches_limits_a_run_to_that_many_decided_matches()
+    {
+        var o = Parse("--headless", "--autoplay", "--matches", "50").Options!;
+        Assert.Equal(50, o.Matches);
+        Assert.Null(Parse().Options!.Matches);
+    }
+
+    [Theory]
     [InlineData("instanced", BenchMode.Instanced)]
     [InlineData("merged", BenchMode.Merged)]
     [InlineData("per-object", BenchMode.PerObject)]
@@ -72,6 +89,9 @@ public class LaunchCommandLineTests
     [InlineData("--showcase", "--bench-tiles", "5")]
     [InlineData("--screenshot", "folder/")]
     [InlineData("--frames")]
+    [InlineData("--matches", "0")]
+    [InlineData("--sound", "loud")]
+    [InlineData("--mute", "--sound", "on")]
     public void Bad_values_give_one_line_and_no_options(params string[] args)
     {
         var outcome = Parse(args);

@@ -6,7 +6,8 @@ namespace Bench.Physics;
 
 /// <summary>
 /// The match's physics load: six floors of 14 × 14 tiles, 20 characters running in circles, each turning its
-/// transform, casting for ground four times and looking for neighbours once per step.
+/// transform, casting for ground four times and looking for neighbours once per step. Tiles and characters live
+/// under one pool object, as pooled copies do.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
@@ -28,11 +29,13 @@ public class PhysicsStepBenchmarks
     public void Setup()
     {
         Runtime.Reset();
+        var pool = new GameObject("Pool").Transform;
         for (int f = 0; f < Floors; f++)
             for (int z = 0; z < Side; z++)
                 for (int x = 0; x < Side; x++)
                 {
                     var go = new GameObject("Tile");
+                    go.Transform.SetParent(pool);
                     go.Transform.Position = Cell(x, z, f * FloorSpacing);
                     var c = go.AddComponent<HexPrismCollider>();
                     c.Thickness = 0.5f;
@@ -42,6 +45,7 @@ public class PhysicsStepBenchmarks
         {
             var go = new GameObject("Character") { Layer = 1 };
             var home = Cell(3 + i % 4 * 2, 3 + i / 4 % 2 * 6, i % Floors * FloorSpacing);
+            go.Transform.SetParent(pool);
             go.Transform.Position = home;
             var rb = go.AddComponent<Rigidbody>();
             rb.FreezeRotation = true;

@@ -49,8 +49,6 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>The font file, or "built-in".</summary>
     public string Source { get; }
 
-    public bool IsBuiltIn => !owned;
-
     /// <summary>Distance from a line's top to its baseline, in ems.</summary>
     public float AscentPerEm { get; }
 

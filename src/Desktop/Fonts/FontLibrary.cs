@@ -26,6 +26,7 @@ internal sealed class FontLibrary : IDisposable
             var chosen = FontFace.TryLoad(requested, codepoints, out string reason);
             if (chosen is not null)
             {
+                Engine.Log.Info($"UI font: {chosen.Source}");
                 return new FontLibrary(chosen, chosen);
             }
             Engine.Log.Warning($"font '{requested}' cannot be used ({reason}); looking for a system font");
@@ -37,8 +38,9 @@ internal sealed class FontLibrary : IDisposable
             var builtIn = FontFace.BuiltIn();
             return new FontLibrary(builtIn, builtIn);
         }
-        var regular = First(FontLocator.Candidates(bold: false), codepoints);
-        return new FontLibrary(regular ?? bold, bold);
+        var regular = First(FontLocator.Candidates(bold: false), codepoints) ?? bold;
+        Engine.Log.Info($"UI fonts: {regular.Source} and {bold.Source}");
+        return new FontLibrary(regular, bold);
     }
 
     public void Dispose()

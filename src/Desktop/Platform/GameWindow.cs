@@ -12,16 +12,13 @@ internal sealed class GameWindow : IDisposable
     private bool minimized;
 
     /// <summary>Opens the window; <paramref name="vsync"/> off also lifts the 60 fps cap.</summary>
-    public GameWindow(int width, int height, bool vsync, bool antialias)
+    /// <remarks>No multisampling: on a software rasteriser it costs about 60 % more per frame for smoother edges.</remarks>
+    public GameWindow(int width, int height, bool vsync)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;
-        }
-        if (antialias)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);

@@ -26,9 +26,6 @@ internal sealed class MeshCache : IDisposable
     private readonly List<ushort> indexScratch = new();
     private int frame;
 
-    /// <summary>Uploads made since the cache was created (a test of "uploaded once").</summary>
-    public int Uploads { get; private set; }
-
     /// <summary>The GPU chunks of one sub-mesh, uploading or updating first when needed.</summary>
     public List<GpuMesh> Get(Mesh mesh, int subMesh)
     {
@@ -131,7 +128,6 @@ internal sealed class MeshCache : IDisposable
 
     private GpuMesh Upload(int vertexCount, int indexCount, bool dynamic)
     {
-        Uploads++;
         return GpuMesh.Upload(Span(positions, vertexCount), Span(uvs, vertexCount), Span(normals, vertexCount),
             Span(colors, vertexCount), Span(indices, indexCount), dynamic);
     }

@@ -54,9 +54,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Finds the ground under blob shadows.</summary>
     public IGroundProbe GroundProbe { get; set; } = new PhysicsGroundProbe();
 
-    /// <summary>The lists gathered for the last frame (the UI pass reads its layers from here).</summary>
-    public RenderFrame Frame => frame;
-
     /// <summary>Gathers the scenes and draws every camera; call between BeginDrawing and EndDrawing.</summary>
     public void Render(int windowWidth, int windowHeight)
     {

@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>A set of the 32 object layers, as a bit mask (bit n = layer n).</summary>
 public readonly struct LayerMask : IEquatable<LayerMask>
 {
+    /// <summary>A mask from its bits.</summary>
     public LayerMask(int value) => Value = value;
 
     /// <summary>The mask bits.</summary>

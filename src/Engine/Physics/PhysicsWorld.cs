@@ -79,7 +79,7 @@ internal sealed class PhysicsWorld : IDisposable
         bodies.Add(rb);
         var t = rb.Transform;
         rb.PullPose(t.Position, t.Rotation);
-        rb.SyncedVersion = t.Version;
+        Remember(rb);
         rb.ApplyMotion();
 
         // Colliders enabled before their rigidbody became static: they belong to it now.
@@ -178,8 +178,9 @@ internal sealed class PhysicsWorld : IDisposable
         uint global = Transform.GlobalVersion;
         if (global == syncedGlobalVersion) return;
         rebuildScratch.Clear();
-        // Every transform write adds one to the global version, and a root transform's own version moves only by its
-        // own writes: when the root bodies' moves account for the whole change, no static collider moved.
+        // Every transform write adds one to the global version, and a transform whose parent did not move changes its
+        // version only by its own writes: when the bodies' own moves account for the whole change, no static collider
+        // moved and the walk over them can be skipped.
         if (SyncBodies(out uint explained) && explained == global - syncedGlobalVersion)
         {
             syncedGlobalVersion = global;
@@ -236,7 +237,7 @@ internal sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (rb.PushPose()) rb.SyncedVersion = FreshVersion(rb.Transform);
+            if (rb.PushPose()) Remember(rb);
         }
         // Only our own write-backs moved transforms: the bodies already stand where their transforms say.
         if (untouched) syncedGlobalVersion = Transform.GlobalVersion;
@@ -245,29 +246,40 @@ internal sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Pulls the moved bodies and child colliders; returns whether only root transforms of bodies moved, with the sum
-    /// of their version steps.
+    /// Pulls the moved bodies and child colliders; returns whether every moved body moved by its own writes (its
+    /// parent unchanged), with the sum of their version steps.
     /// </summary>
     private bool SyncBodies(out uint explained)
     {
         explained = 0;
-        bool rootsOnly = true;
+        bool ownMovesOnly = true;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             var t = rb.Transform;
             if (t.Version == rb.SyncedVersion) continue;
-            if (t.Parent is null) explained += t.Version - rb.SyncedVersion;
-            else rootsOnly = false;
+            var parent = t.Parent;
+            if (parent == rb.SyncedParent && (parent is null || parent.Version == rb.SyncedParentVersion)) explained += t.Version - rb.SyncedVersion;
+            else ownMovesOnly = false;
             rb.PullPose(t.Position, t.Rotation);
-            rb.SyncedVersion = t.Version;
+            Remember(rb);
         }
         for (int i = 0; i < offsetColliders.Count; i++)
         {
             var c = offsetColliders[i];
             if (c.Transform.Version != c.SyncedVersion) RefreshOffset(c);
         }
-        return rootsOnly;
+        return ownMovesOnly;
+    }
+
+    /// <summary>Notes the versions a body's transform and its parent have now that the body stands where they say.</summary>
+    private static void Remember(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        rb.SyncedVersion = FreshVersion(t);
+        var parent = t.Parent;
+        rb.SyncedParent = parent;
+        rb.SyncedParentVersion = parent is null ? 0 : FreshVersion(parent);
     }
 
     private void FinishRebuilds()

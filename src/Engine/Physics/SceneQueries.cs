@@ -56,7 +56,8 @@ internal sealed class SceneQueries
     {
         hit = default;
         if (!Prepare(ref direction, ref maxDistance) || !IsFinite(center) || !IsFinite(halfExtents)) return false;
-        halfExtents = Vector3.Abs(halfExtents);
+        // A flat box (the camera's near-plane rectangle) is fine for us; Jitter's box wants some thickness.
+        halfExtents = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f));
         orientation = IsFinite(orientation) && orientation.LengthSquared() > 1e-12f ? Quaternion.Normalize(orientation) : Quaternion.Identity;
         world.Sync();
         var m = Matrix4x4.CreateFromQuaternion(orientation);

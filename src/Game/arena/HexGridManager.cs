@@ -6,7 +6,6 @@ public sealed class HexGridManager : Singleton<HexGridManager>
 {
     private const float HexWidth = 1.73205f;
     private const float HalfHexWidth = 0.866025f;
-    private const string CharacterPoolId = "Character";
 
     public readonly GameEvent OnGridsCreated = new();
 

@@ -54,30 +54,58 @@ public sealed class QueryTests : IDisposable
         }
     }
 
-    /// <summary>Characters turn their transforms between queries; tiles moved among those turns are still seen.</summary>
+    /// <summary>
+    /// Characters turn their transforms between queries; a tile moved among those turns is still seen, also when the
+    /// characters and tiles share a parent (the pool keeps its copies under itself) and that parent moves.
+    /// </summary>
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void Queries_see_a_tile_moved_between_character_turns(bool twoWrites, bool throughParent)
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, true)]
+    public void Queries_see_a_tile_moved_between_character_turns(bool twoWrites, bool moveParent, bool pooledBody)
     {
-        var floor = new GameObject("Floor");
+        var pool = new GameObject("Pool");
         var tile = PhysicsScene.Tile(Vector3.Zero);
-        tile.Transform.SetParent(floor.Transform);
+        tile.Transform.SetParent(pool.Transform);
         var body = PhysicsScene.Capsule(new Vector3(30f, 0f, 0f));
+        if (pooledBody) body.Transform.SetParent(pool.Transform);
         PhysicsScene.Run(2);
-        Assert.True(PhysicsScene.IsGrounded(body, 1 << 0) == false);
+        Assert.False(PhysicsScene.IsGrounded(body, 1 << 0));
 
         body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
         Assert.False(Physics.Raycast(new Vector3(30f, 5f, 0f), -Vector3.UnitY, 10f, 1 << 0));
         body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0f, 0f);
         if (twoWrites) body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.9f, 0f, 0f);
-        if (throughParent) floor.Transform.Position = new Vector3(30f, 0f, 0f);
-        else tile.Transform.Position = new Vector3(30f, 0f, 0f);
+        var tileAt = new Vector3(30f, 0f, 0f);
+        if (moveParent)
+        {
+            pool.Transform.Position = new Vector3(30f, 0f, 0f);
+            if (pooledBody) tileAt = new Vector3(30f, 0f, 0f);
+        }
+        else tile.Transform.Position = tileAt;
+        if (pooledBody && moveParent) body.Transform.Position = new Vector3(30f, 0f, 0f);
 
-        Assert.True(Physics.Raycast(new Vector3(30f, 5f, 0f), -Vector3.UnitY, out var hit, 10f, 1 << 0));
+        Assert.True(Physics.Raycast(tileAt + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 10f, 1 << 0));
         Assert.Same(tile, hit.Collider);
         Assert.True(PhysicsScene.IsGrounded(body, 1 << 0));
+    }
+
+    [Fact]
+    public void Moving_the_parent_of_characters_and_tiles_moves_the_tiles_for_queries()
+    {
+        var pool = new GameObject("Pool");
+        var tile = PhysicsScene.Tile(Vector3.Zero);
+        tile.Transform.SetParent(pool.Transform);
+        var body = PhysicsScene.Capsule(new Vector3(30f, 0f, 0f));
+        body.Transform.SetParent(pool.Transform);
+        PhysicsScene.Run(2);
+        body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+        Assert.True(body.Transform.Forward.X > 0f);
+        pool.Transform.Position = new Vector3(0f, 0f, 10f);
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 10f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(tile, hit.Collider);
     }
 
     [Fact]
@@ -152,6 +180,21 @@ public sealed class QueryTests : IDisposable
         Assert.True(Vector3.Distance(-Vector3.UnitX, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         Assert.False(Physics.BoxCast(new Vector3(-5f, 0f, 0f), half, Vector3.UnitX, out _, turned, 10f));
+    }
+
+    [Fact]
+    public void A_flat_box_cast_pulls_the_camera_in_front_of_a_wall()
+    {
+        // The follow camera sweeps its near-plane rectangle (no depth) from the target toward where it wants to be.
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1f, -3f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 4f, 0.5f);
+        var look = Quaternion.CreateFromYawPitchRoll(0f, 0.3f, 0f);
+        var back = Vector3.Transform(-Vector3.UnitZ, look);
+        Assert.True(Physics.BoxCast(new Vector3(0f, 1f, 0f), new Vector3(0.08f, 0.05f, 0f), back, out var hit, look, 5f));
+        Assert.Same(wall.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(-2.75f, hit.Point.Z, 0.02f);
+        Assert.InRange(hit.Distance, 2.6f, 3f);
     }
 
     [Theory]
