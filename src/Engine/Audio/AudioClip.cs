@@ -13,6 +13,7 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
+    /// <summary>The clip's name, as the audio tables refer to it.</summary>
     public string Name { get; }
 
     /// <summary>Interleaved samples, one per channel per frame.</summary>
@@ -53,5 +54,6 @@ public sealed class AudioClip
         return new AudioClip(name, samples[..usable].ToArray(), channels, sampleRate);
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {SampleRate} Hz)";
 }

@@ -29,6 +29,7 @@ public sealed class AudioMixer
         return mixer;
     }
 
+    /// <summary>The mixer's name.</summary>
     public string Name { get; }
 
     /// <summary>The group every other group feeds into.</summary>
@@ -82,5 +83,6 @@ public sealed class AudioMixer
         return false;
     }
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

@@ -18,6 +18,7 @@ public sealed class AudioMixerGroup
         Parent = parent;
     }
 
+    /// <summary>The group's name, unique among its siblings.</summary>
     public string Name { get; }
 
     /// <summary>The mixer this group belongs to.</summary>
@@ -50,5 +51,6 @@ public sealed class AudioMixerGroup
     /// <summary>Linear gain of a decibel value; −80 dB and below give 0.</summary>
     public static float DbToGain(float db) => db <= SilentDb ? 0f : MathF.Pow(10f, db / 20f);
 
+    /// <inheritdoc />
     public override string ToString() => Parent is null ? Name : $"{Parent}/{Name}";
 }

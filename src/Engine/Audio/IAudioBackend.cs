@@ -9,14 +9,19 @@ public interface IAudioBackend
     /// <summary>Starts a voice of a clip; returns its handle, or 0 when nothing could be played.</summary>
     int PlayVoice(AudioClip clip, float gain, float pan, float pitch, bool loop);
 
+    /// <summary>Stops a voice at once.</summary>
     void StopVoice(int voice);
 
+    /// <summary>Sets a voice's linear gain.</summary>
     void SetVoiceGain(int voice, float gain);
 
+    /// <summary>Sets a voice's pan, −1 (left) to 1 (right).</summary>
     void SetVoicePan(int voice, float pan);
 
+    /// <summary>Sets a voice's playback rate (1 is the recorded pitch).</summary>
     void SetVoicePitch(int voice, float pitch);
 
+    /// <summary>Sets whether a voice starts over at its end.</summary>
     void SetVoiceLoop(int voice, bool loop);
 
     /// <summary>Whether a voice is still sounding.</summary>

@@ -43,6 +43,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         return found;
     }
 
+    /// <inheritdoc />
     public int PlayVoice(AudioClip clip, float gain, float pan, float pitch, bool loop)
     {
         Prune();
@@ -62,24 +63,28 @@ public sealed class SilentAudioBackend : IAudioBackend
         return handle;
     }
 
+    /// <inheritdoc />
     public void StopVoice(int voice)
     {
         int i = IndexOf(voice);
         if (i >= 0) voices[i] = voices[--count];
     }
 
+    /// <inheritdoc />
     public void SetVoiceGain(int voice, float gain)
     {
         int i = IndexOf(voice);
         if (i >= 0) voices[i].Gain = gain;
     }
 
+    /// <inheritdoc />
     public void SetVoicePan(int voice, float pan)
     {
         int i = IndexOf(voice);
         if (i >= 0) voices[i].Pan = pan;
     }
 
+    /// <inheritdoc />
     public void SetVoicePitch(int voice, float pitch)
     {
         int i = IndexOf(voice);
@@ -91,6 +96,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         v.Pitch = pitch;
     }
 
+    /// <inheritdoc />
     public void SetVoiceLoop(int voice, bool loop)
     {
         int i = IndexOf(voice);
@@ -105,6 +111,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         v.Loop = loop;
     }
 
+    /// <inheritdoc />
     public bool IsVoicePlaying(int voice)
     {
         int i = IndexOf(voice);

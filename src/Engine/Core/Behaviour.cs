@@ -15,6 +15,7 @@ public abstract class Behaviour : Component
     internal int LateSlot = -1;
     internal int StartQueuedFrame;
 
+    /// <summary>Looks up once per type which frame hooks the subclass overrides.</summary>
     protected Behaviour() => Hooks = FrameHooks.For(GetType());
 
     /// <summary>Whether the behaviour runs; a disabled behaviour gets no Update and no OnEnable.</summary>
@@ -36,16 +37,37 @@ public abstract class Behaviour : Component
 
     internal bool HasStarted => started;
 
+    /// <summary>Called once, when the object is first active in the hierarchy, even if the behaviour is disabled.</summary>
     protected virtual void Awake() { }
+
+    /// <summary>Called whenever the behaviour becomes active and enabled.</summary>
     protected virtual void OnEnable() { }
+
+    /// <summary>Called once, in the frame after the behaviour was first enabled, before its first FixedUpdate or Update.</summary>
     protected virtual void Start() { }
+
+    /// <summary>Called every fixed time step, before physics steps.</summary>
     protected virtual void FixedUpdate() { }
+
+    /// <summary>Called once per frame.</summary>
     protected virtual void Update() { }
+
+    /// <summary>Called once per frame, after Update, the coroutines and the tweens.</summary>
     protected virtual void LateUpdate() { }
+
+    /// <summary>Called whenever the behaviour stops being active and enabled.</summary>
     protected virtual void OnDisable() { }
+
+    /// <summary>Called once when the behaviour or its object is destroyed.</summary>
     protected virtual void OnDestroy() { }
+
+    /// <summary>Called when the application is paused or resumed.</summary>
     protected virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>Called when the application gains or loses focus.</summary>
     protected virtual void OnApplicationFocus(bool focused) { }
+
+    /// <summary>Called once before the application quits.</summary>
     protected virtual void OnApplicationQuit() { }
 
     internal void RunHook(Hook hook)

@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>Writes entries to standard output (info) and standard error (warnings and errors).</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    /// <inheritdoc />
     public void Write(LogLevel level, string message)
     {
         switch (level)

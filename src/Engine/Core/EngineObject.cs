@@ -76,5 +76,6 @@ public abstract class EngineObject
         return found.Count;
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

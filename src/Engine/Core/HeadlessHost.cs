@@ -58,6 +58,7 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <inheritdoc />
     public void Dispose()
     {
         Log.RemoveSink(LogCapture);

@@ -11,6 +11,7 @@ public sealed class LogCapture : ILogSink
         get { lock (entries) return entries.ToArray(); }
     }
 
+    /// <inheritdoc />
     public void Write(LogLevel level, string message)
     {
         lock (entries) entries.Add(new LogEntry(level, message));

@@ -3,8 +3,13 @@ namespace Engine;
 /// <summary>Game math with the usual forgiveness: zero vectors stay zero, lerps clamp, angles wrap.</summary>
 public static class Mathx
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
+
+    /// <summary>The tolerance of the vector comparisons.</summary>
     public const float Epsilon = 1e-5f;
 
     /// <summary>Whether two floats are equal within a small relative tolerance.</summary>
@@ -14,21 +19,29 @@ public static class Mathx
     /// <summary>Whether two vectors are equal within 1e-5 per length of difference.</summary>
     public static bool ApproxEqual(Vector3 a, Vector3 b) => (a - b).LengthSquared() < Epsilon * Epsilon;
 
+    /// <summary>The value clamped to [0, 1].</summary>
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 
+    /// <summary>Linear interpolation with the factor clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
+    /// <summary>Linear interpolation that extrapolates outside [0, 1].</summary>
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
+    /// <summary>Linear interpolation with the factor clamped to [0, 1].</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
+    /// <summary>Linear interpolation with the factor clamped to [0, 1].</summary>
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => Vector2.Lerp(a, b, Clamp01(t));
 
+    /// <summary>Where v lies between a and b, clamped to [0, 1]; 0 when a and b coincide.</summary>
     public static float InverseLerp(float a, float b, float v) => MathF.Abs(b - a) < 1e-12f ? 0f : Clamp01((v - a) / (b - a));
 
+    /// <summary>Steps from current towards target by at most maxDelta, never past it.</summary>
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    /// <summary>Moves a point towards a target by at most maxDistance, never past it.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         var d = target - current;
@@ -39,6 +52,7 @@ public static class Mathx
     /// <summary>Wraps a value into [0, length).</summary>
     public static float Repeat(float t, float length) => Math.Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
+    /// <summary>Bounces a value back and forth between 0 and length.</summary>
     public static float PingPong(float t, float length)
     {
         t = Repeat(t, length * 2f);
@@ -53,6 +67,7 @@ public static class Mathx
         return d;
     }
 
+    /// <summary>Like <see cref="MoveTowards(float, float, float)"/> for degrees, turning the short way round.</summary>
     public static float MoveTowardsAngle(float current, float target, float maxDelta)
     {
         float delta = DeltaAngle(current, target);
@@ -60,8 +75,10 @@ public static class Mathx
         return MoveTowards(current, current + delta, maxDelta);
     }
 
+    /// <summary>Interpolates between two angles in degrees the short way round, factor clamped.</summary>
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
+    /// <summary>Smooth Hermite interpolation between two values, factor clamped.</summary>
     public static float SmoothStep(float from, float to, float t)
     {
         t = Clamp01(t);
@@ -92,6 +109,7 @@ public static class Mathx
         return output;
     }
 
+    /// <summary>Springs a point towards a target without overshoot; velocity carries over between calls.</summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
     {
         float vx = velocity.X, vy = velocity.Y, vz = velocity.Z;
@@ -117,12 +135,14 @@ public static class Mathx
         return len > 1e-5f ? v / len : Vector2.Zero;
     }
 
+    /// <summary>The vector shortened to at most max in length.</summary>
     public static Vector3 ClampMagnitude(Vector3 v, float max)
     {
         float sq = v.LengthSquared();
         return sq > max * max ? v / MathF.Sqrt(sq) * max : v;
     }
 
+    /// <summary>The vector shortened to at most max in length.</summary>
     public static Vector2 ClampMagnitude(Vector2 v, float max)
     {
         float sq = v.LengthSquared();
@@ -144,6 +164,7 @@ public static class Mathx
         return Vector3.Dot(axis, Vector3.Cross(a, b)) < 0 ? -angle : angle;
     }
 
+    /// <summary>The vector with its component along the normal removed; unchanged for a zero normal.</summary>
     public static Vector3 ProjectOnPlane(Vector3 v, Vector3 normal)
     {
         float sq = normal.LengthSquared();
@@ -154,6 +175,7 @@ public static class Mathx
     public static Quaternion Euler(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
 
+    /// <summary>Rotation from Euler angles in degrees, applied Z, then X, then Y.</summary>
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
 
     /// <summary>Euler angles in degrees, each in [0, 360), of a rotation (inverse of <see cref="Euler(Vector3)"/>).</summary>
@@ -203,11 +225,13 @@ public static class Mathx
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>A rotation looking along forward with world up.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>Spherical interpolation with the factor clamped to [0, 1].</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Clamp01(t));
 
+    /// <summary>Turns from one rotation towards another by at most maxDegrees.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);

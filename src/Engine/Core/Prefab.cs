@@ -45,5 +45,6 @@ public sealed class Prefab
         return root;
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"Prefab {Name}";
 }

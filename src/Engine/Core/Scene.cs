@@ -31,15 +31,21 @@ public readonly struct Scene : IEquatable<Scene>
     /// <summary>The scene's root objects.</summary>
     public GameObject[] GetRootGameObjects() => Data?.Roots.ToArray() ?? [];
 
+    /// <summary>Whether both refer to the same loaded scene.</summary>
     public bool Equals(Scene other) => ReferenceEquals(Data, other.Data);
 
+    /// <inheritdoc />
     public override bool Equals(object? obj) => obj is Scene s && Equals(s);
 
+    /// <inheritdoc />
     public override int GetHashCode() => Data?.GetHashCode() ?? 0;
 
+    /// <summary>Whether both refer to the same loaded scene.</summary>
     public static bool operator ==(Scene a, Scene b) => a.Equals(b);
 
+    /// <summary>Whether the two refer to different scenes.</summary>
     public static bool operator !=(Scene a, Scene b) => !a.Equals(b);
 
+    /// <inheritdoc />
     public override string ToString() => IsValid ? $"{Name} ({BuildIndex})" : "(no scene)";
 }

@@ -3,14 +3,31 @@ namespace Engine.Platform;
 /// <summary>A typed key-value store for the player's settings and records.</summary>
 public interface ISettingsStore
 {
+    /// <summary>The integer under a key, or the default when there is none of that type.</summary>
     int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>Stores an integer, replacing whatever the key held.</summary>
     void SetInt(string key, int value);
+
+    /// <summary>The float under a key, or the default when there is none of that type.</summary>
     float GetFloat(string key, float defaultValue = 0f);
+
+    /// <summary>Stores a float, replacing whatever the key held.</summary>
     void SetFloat(string key, float value);
+
+    /// <summary>The string under a key, or the default when there is none of that type.</summary>
     string GetString(string key, string defaultValue = "");
+
+    /// <summary>Stores a string, replacing whatever the key held.</summary>
     void SetString(string key, string value);
+
+    /// <summary>Whether the key holds a value of any type.</summary>
     bool HasKey(string key);
+
+    /// <summary>Removes the key's value.</summary>
     void DeleteKey(string key);
+
+    /// <summary>Removes every value.</summary>
     void DeleteAll();
 
     /// <summary>Writes pending changes to lasting storage.</summary>

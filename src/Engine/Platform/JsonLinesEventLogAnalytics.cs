@@ -6,9 +6,11 @@ public sealed class JsonLinesEventLogAnalytics(JsonLinesFile file) : IEventLogAn
     /// <summary>The file the lines go to.</summary>
     public JsonLinesFile File { get; } = file;
 
+    /// <inheritdoc />
     public void LogEvent(string name, string parameterName, string parameterValue) =>
         File.WriteLine("event", ("name", name), ("parameter", parameterName), ("value", parameterValue));
 
+    /// <inheritdoc />
     public void SetCurrentScreen(string screenName, string screenClass) =>
         File.WriteLine("screen", ("screen", screenName), ("class", screenClass));
 }

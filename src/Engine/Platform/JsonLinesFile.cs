@@ -64,6 +64,7 @@ public sealed class JsonLinesFile : IDisposable
         Log.Warning($"Analytics file '{FilePath}' cannot be written ({e.Message}); events are dropped");
     }
 
+    /// <inheritdoc />
     public void Dispose()
     {
         lock (gate)

@@ -6,6 +6,7 @@ public sealed class JsonLinesProgressionAnalytics(JsonLinesFile file) : IProgres
     /// <summary>The file the lines go to.</summary>
     public JsonLinesFile File { get; } = file;
 
+    /// <inheritdoc />
     public void AdEvent(AdAction action, AdType type, string sdkName, string placement) =>
         File.WriteLine("ad", ("action", action.ToString()), ("type", type.ToString()), ("sdk", sdkName), ("placement", placement));
 }

@@ -6,6 +6,7 @@ public sealed class NoHaptics : IHaptics
     /// <summary>The shared instance.</summary>
     public static readonly NoHaptics Instance = new();
 
+    /// <inheritdoc />
     public void Play(HapticPulse pulse)
     {
     }

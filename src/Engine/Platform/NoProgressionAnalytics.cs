@@ -6,6 +6,7 @@ public sealed class NoProgressionAnalytics : IProgressionAnalytics
     /// <summary>The shared instance.</summary>
     public static readonly NoProgressionAnalytics Instance = new();
 
+    /// <inheritdoc />
     public void AdEvent(AdAction action, AdType type, string sdkName, string placement)
     {
     }

@@ -12,9 +12,11 @@ public sealed class RecordingEventLogAnalytics : IEventLogAnalytics
     /// <summary>The screens reported so far, oldest first.</summary>
     public IReadOnlyList<(string Screen, string ScreenClass)> Screens => screens;
 
+    /// <inheritdoc />
     public void LogEvent(string name, string parameterName, string parameterValue) =>
         events.Add(new AnalyticsEvent(name, parameterName, parameterValue));
 
+    /// <inheritdoc />
     public void SetCurrentScreen(string screenName, string screenClass) => screens.Add((screenName, screenClass));
 
     /// <summary>How many events carry a name.</summary>

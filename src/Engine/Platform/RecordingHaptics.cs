@@ -8,6 +8,7 @@ public sealed class RecordingHaptics : IHaptics
     /// <summary>The pulses played so far, oldest first.</summary>
     public IReadOnlyList<HapticPulse> Pulses => pulses;
 
+    /// <inheritdoc />
     public void Play(HapticPulse pulse) => pulses.Add(pulse);
 
     /// <summary>Forgets every pulse.</summary>

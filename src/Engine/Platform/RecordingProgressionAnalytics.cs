@@ -8,6 +8,7 @@ public sealed class RecordingProgressionAnalytics : IProgressionAnalytics
     /// <summary>The ad events reported so far, oldest first.</summary>
     public IReadOnlyList<AdAnalyticsEvent> AdEvents => adEvents;
 
+    /// <inheritdoc />
     public void AdEvent(AdAction action, AdType type, string sdkName, string placement) =>
         adEvents.Add(new AdAnalyticsEvent(action, type, sdkName, placement));
 }

@@ -12,14 +12,33 @@ public static class Settings
         set => store = value ?? new MemorySettingsStore();
     }
 
+    /// <inheritdoc cref="ISettingsStore.GetInt" />
     public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+
+    /// <inheritdoc cref="ISettingsStore.SetInt" />
     public static void SetInt(string key, int value) => store.SetInt(key, value);
+
+    /// <inheritdoc cref="ISettingsStore.GetFloat" />
     public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
+
+    /// <inheritdoc cref="ISettingsStore.SetFloat" />
     public static void SetFloat(string key, float value) => store.SetFloat(key, value);
+
+    /// <inheritdoc cref="ISettingsStore.GetString" />
     public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+
+    /// <inheritdoc cref="ISettingsStore.SetString" />
     public static void SetString(string key, string value) => store.SetString(key, value);
+
+    /// <inheritdoc cref="ISettingsStore.HasKey" />
     public static bool HasKey(string key) => store.HasKey(key);
+
+    /// <inheritdoc cref="ISettingsStore.DeleteKey" />
     public static void DeleteKey(string key) => store.DeleteKey(key);
+
+    /// <inheritdoc cref="ISettingsStore.DeleteAll" />
     public static void DeleteAll() => store.DeleteAll();
+
+    /// <inheritdoc cref="ISettingsStore.Save" />
     public static void Save() => store.Save();
 }

@@ -67,23 +67,52 @@ public sealed class SimulatedAds : IAdService
     /// <summary>Whether the advert on screen has played out (a rewarded one has paid its reward).</summary>
     public bool Finished => Showing != SimulatedAdvert.None && Remaining <= 0f;
 
+    /// <inheritdoc />
     public string AdvertiserId => "00000000-0000-0000-0000-000000000000";
 
+    /// <inheritdoc />
     public event Action? InterstitialReady;
+
+    /// <inheritdoc />
     public event Action<AdError>? InterstitialLoadFailed;
+
+    /// <inheritdoc />
     public event Action? InterstitialOpened;
+
+    /// <inheritdoc />
     public event Action? InterstitialClicked;
+
+    /// <inheritdoc />
     public event Action? InterstitialShowSucceeded;
+
+    /// <inheritdoc />
     public event Action? InterstitialClosed;
+
+    /// <inheritdoc />
     public event Action? RewardedOpened;
+
+    /// <inheritdoc />
     public event Action<AdPlacement>? RewardedClicked;
+
+    /// <inheritdoc />
     public event Action? RewardedStarted;
+
+    /// <inheritdoc />
     public event Action? RewardedEnded;
+
+    /// <inheritdoc />
     public event Action<AdPlacement>? Rewarded;
+
+    /// <inheritdoc />
     public event Action<AdError>? RewardedShowFailed;
+
+    /// <inheritdoc />
     public event Action? RewardedClosed;
+
+    /// <inheritdoc />
     public event Action<bool>? RewardedAvailabilityChanged;
 
+    /// <inheritdoc />
     public void Init(string appKey)
     {
         AppKey = appKey ?? "";
@@ -91,11 +120,14 @@ public sealed class SimulatedAds : IAdService
         Attach();
     }
 
+    /// <inheritdoc />
     public void ValidateIntegration() =>
         Log.Info(IsInitialized ? "Ad simulator: integration valid (local adverts only)" : "Ad simulator: not initialised");
 
+    /// <inheritdoc />
     public void SetNetworkStateTracking(bool enabled) => TracksNetworkState = enabled;
 
+    /// <inheritdoc />
     public void LoadBanner(BannerSize size, BannerPosition position)
     {
         if (!IsInitialized || !Available) return;
@@ -103,6 +135,7 @@ public sealed class SimulatedAds : IAdService
         BannerShown = true;
     }
 
+    /// <inheritdoc />
     public void LoadInterstitial()
     {
         if (!IsInitialized) return;
@@ -111,15 +144,20 @@ public sealed class SimulatedAds : IAdService
         Attach();
     }
 
+    /// <inheritdoc />
     public bool IsInterstitialReady() => IsInitialized && interstitialLoaded && Showing == SimulatedAdvert.None;
 
+    /// <inheritdoc />
     public void ShowInterstitial() => Request(SimulatedAdvert.Interstitial);
 
+    /// <inheritdoc />
     public bool IsRewardedVideoAvailable() =>
         IsInitialized && Available && Showing == SimulatedAdvert.None && requested == SimulatedAdvert.None;
 
+    /// <inheritdoc />
     public void ShowRewardedVideo() => Request(SimulatedAdvert.Rewarded);
 
+    /// <inheritdoc />
     public void OnApplicationPause(bool paused) => this.paused = paused;
 
     /// <summary>The player clicks the advert on screen.</summary>

@@ -9,6 +9,7 @@ public sealed class SystemUrlOpener : IUrlOpener
     public static bool IsAllowed(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
+    /// <inheritdoc />
     public bool Open(string url)
     {
         if (!IsAllowed(url))

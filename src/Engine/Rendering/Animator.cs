@@ -30,19 +30,40 @@ public sealed class Animator : Behaviour
     /// <summary>Whether a parameter has been written.</summary>
     public bool HasParameter(int id) => IndexOf(id) >= 0;
 
+    /// <summary>Writes a float parameter.</summary>
     public void SetFloat(string name, float value) => Write(ParameterId(name), value);
+
+    /// <summary>Writes a float parameter by id.</summary>
     public void SetFloat(int id, float value) => Write(id, value);
+
+    /// <summary>Reads a float parameter (0 when never written).</summary>
     public float GetFloat(string name) => (float)Read(ParameterId(name));
+
+    /// <summary>Reads a float parameter by id (0 when never written).</summary>
     public float GetFloat(int id) => (float)Read(id);
 
+    /// <summary>Writes an integer parameter.</summary>
     public void SetInteger(string name, int value) => Write(ParameterId(name), value);
+
+    /// <summary>Writes an integer parameter by id.</summary>
     public void SetInteger(int id, int value) => Write(id, value);
+
+    /// <summary>Reads an integer parameter (0 when never written).</summary>
     public int GetInteger(string name) => (int)Read(ParameterId(name));
+
+    /// <summary>Reads an integer parameter by id (0 when never written).</summary>
     public int GetInteger(int id) => (int)Read(id);
 
+    /// <summary>Writes a bool parameter.</summary>
     public void SetBool(string name, bool value) => Write(ParameterId(name), value ? 1f : 0f);
+
+    /// <summary>Writes a bool parameter by id.</summary>
     public void SetBool(int id, bool value) => Write(id, value ? 1f : 0f);
+
+    /// <summary>Reads a bool parameter (false when never written).</summary>
     public bool GetBool(string name) => Read(ParameterId(name)) != 0f;
+
+    /// <summary>Reads a bool parameter by id (false when never written).</summary>
     public bool GetBool(int id) => Read(id) != 0f;
 
     /// <summary>Raises a trigger; it stays set until consumed or reset.</summary>

@@ -3,7 +3,10 @@ namespace Engine.Rendering;
 /// <summary>An axis-aligned box given by its centre and half-size.</summary>
 public struct Bounds : IEquatable<Bounds>
 {
+    /// <summary>The centre of the box.</summary>
     public Vector3 Center;
+
+    /// <summary>Half the size on each axis.</summary>
     public Vector3 Extents;
 
     /// <summary>A box of the given centre and full size.</summary>
@@ -16,13 +19,17 @@ public struct Bounds : IEquatable<Bounds>
     /// <summary>The box spanning two corners.</summary>
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
+    /// <summary>The full size on each axis.</summary>
     public Vector3 Size
     {
         readonly get => Extents * 2f;
         set => Extents = value * 0.5f;
     }
 
+    /// <summary>The lowest corner.</summary>
     public readonly Vector3 Min => Center - Extents;
+
+    /// <summary>The highest corner.</summary>
     public readonly Vector3 Max => Center + Extents;
 
     /// <summary>Moves the corners to the given minimum and maximum.</summary>
@@ -68,15 +75,21 @@ public struct Bounds : IEquatable<Bounds>
         return new Bounds { Center = c, Extents = x + y + z };
     }
 
+    /// <summary>Whether both boxes have the same centre and extents.</summary>
     public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
 
+    /// <inheritdoc />
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
 
+    /// <inheritdoc />
     public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
 
+    /// <summary>Whether both boxes have the same centre and extents.</summary>
     public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
 
+    /// <summary>Whether the boxes differ in centre or extents.</summary>
     public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
 
+    /// <inheritdoc />
     public override readonly string ToString() => $"Center {Center}, Extents {Extents}";
 }

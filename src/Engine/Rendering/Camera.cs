@@ -68,6 +68,7 @@ public sealed class Camera : Behaviour
     /// <summary>Draw order among cameras: higher draws later, on top.</summary>
     public float Depth { get; set; }
 
+    /// <summary>What the camera draws behind the scene.</summary>
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Sky;
 
     /// <summary>The colour cleared to with <see cref="CameraClearFlags.SolidColor"/>.</summary>

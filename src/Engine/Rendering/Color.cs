@@ -5,13 +5,28 @@ namespace Engine.Rendering;
 /// <summary>A linear RGBA colour with float channels, usually in [0, 1].</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white.</summary>
     public static readonly Color White = new(1, 1, 1);
+
+    /// <summary>Opaque black.</summary>
     public static readonly Color Black = new(0, 0, 0);
+
+    /// <summary>Fully transparent black.</summary>
     public static readonly Color Clear = new(0, 0, 0, 0);
+
+    /// <summary>Opaque red.</summary>
     public static readonly Color Red = new(1, 0, 0);
+
+    /// <summary>Opaque green.</summary>
     public static readonly Color Green = new(0, 1, 0);
+
+    /// <summary>Opaque blue.</summary>
     public static readonly Color Blue = new(0, 0, 1);
+
+    /// <summary>A warm opaque yellow.</summary>
     public static readonly Color Yellow = new(1, 0.92f, 0.016f);
+
+    /// <summary>Opaque middle grey.</summary>
     public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>The same colour with another alpha.</summary>
@@ -24,17 +39,22 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color LerpUnclamped(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
+    /// <summary>Component-wise product (tinting).</summary>
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
+    /// <summary>Every component, alpha included, scaled by k.</summary>
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
 
+    /// <summary>Component-wise sum.</summary>
     public static Color operator +(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
 
+    /// <summary>Component-wise difference.</summary>
     public static Color operator -(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
 
     /// <summary>The colour as a vector (R, G, B, A).</summary>
     public Vector4 ToVector4() => new(R, G, B, A);
 
+    /// <summary>A colour from (r, g, b, a).</summary>
     public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     /// <summary>The colour scaled in brightness (alpha kept).</summary>
@@ -101,5 +121,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         if (h < 0) h += 1f;
     }
 
+    /// <summary>The bytes read as 0–1 components.</summary>
     public static implicit operator Color(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 }

@@ -3,6 +3,7 @@ namespace Engine.Rendering;
 /// <summary>An RGBA colour with byte channels, as stored in textures and vertex colours.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
 {
+    /// <summary>Components scaled to 0–255, rounded and clamped.</summary>
     public static explicit operator Color32(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

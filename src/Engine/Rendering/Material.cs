@@ -34,11 +34,13 @@ public sealed class Material
         renderQueue = source.renderQueue;
     }
 
+    /// <summary>The material's name, for logs.</summary>
     public string Name { get; set; }
 
     /// <summary>Changes whenever a setting changes.</summary>
     public uint Version { get; private set; } = 1;
 
+    /// <summary>Which of the renderer's shaders draws the material.</summary>
     public ShaderKind Shader
     {
         get => shader;
@@ -97,5 +99,6 @@ public sealed class Material
         else if (id == ShaderProperty.ShadowColor) ShadowColor = value;
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"{Name} ({shader})";
 }

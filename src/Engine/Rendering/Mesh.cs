@@ -23,6 +23,7 @@ public sealed class Mesh
     /// <summary>An empty mesh with one empty sub-mesh.</summary>
     public Mesh(string name = "Mesh") => Name = name;
 
+    /// <summary>The mesh's name, for logs.</summary>
     public string Name { get; set; }
 
     /// <summary>Changes whenever the geometry changes.</summary>
@@ -31,6 +32,7 @@ public sealed class Mesh
     /// <summary>Whether the mesh is rewritten often, so the renderer keeps it in a dynamic buffer.</summary>
     public bool IsDynamic { get; private set; }
 
+    /// <summary>Number of vertices.</summary>
     public int VertexCount => vertexCount;
 
     /// <summary>The box around the vertices, as of the last bounds recalculation.</summary>
@@ -40,6 +42,7 @@ public sealed class Mesh
         set { bounds = value; Version++; }
     }
 
+    /// <summary>The vertex positions.</summary>
     public ReadOnlySpan<Vector3> Vertices => vertices.AsSpan(0, vertexCount);
 
     /// <summary>Per-vertex normals, or empty when the mesh has none.</summary>

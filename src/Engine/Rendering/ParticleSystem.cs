@@ -17,6 +17,7 @@ public sealed class ParticleSystem : Behaviour
     private bool playing;
     private uint rng;
 
+    /// <summary>An effect with room for 200 particles and its own random stream.</summary>
     public ParticleSystem()
     {
         particles = new Particle[200];
@@ -68,6 +69,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Size multiplier at the end of the particle's life.</summary>
     public float EndSize { get; set; } = 1f;
 
+    /// <summary>The volume new particles start in.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
 
     /// <summary>Half-angle of the cone in degrees (0 fires straight up the axis).</summary>
@@ -112,6 +114,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The live particles.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
+    /// <summary>Number of live particles.</summary>
     public int ParticleCount => count;
 
     /// <summary>True from <see cref="Play"/> until emission has ended and the last particle has died.</summary>

@@ -10,7 +10,10 @@ public readonly record struct Ray
         Direction = Mathx.Normalized(direction);
     }
 
+    /// <summary>Where the ray starts.</summary>
     public Vector3 Origin { get; }
+
+    /// <summary>The unit direction of the ray.</summary>
     public Vector3 Direction { get; }
 
     /// <summary>The point at a distance along the ray.</summary>

@@ -6,13 +6,28 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     /// <summary>The rectangle spanning two corners.</summary>
     public static Rect MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
 
+    /// <summary>The left edge.</summary>
     public float XMin => X;
+
+    /// <summary>The bottom edge.</summary>
     public float YMin => Y;
+
+    /// <summary>The right edge.</summary>
     public float XMax => X + Width;
+
+    /// <summary>The top edge.</summary>
     public float YMax => Y + Height;
+
+    /// <summary>The lower-left corner.</summary>
     public Vector2 Min => new(X, Y);
+
+    /// <summary>The upper-right corner.</summary>
     public Vector2 Max => new(X + Width, Y + Height);
+
+    /// <summary>Width and height.</summary>
     public Vector2 Size => new(Width, Height);
+
+    /// <summary>The centre point.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
     /// <summary>Whether a point lies inside, the minimum edges included and the maximum edges excluded.</summary>

@@ -5,6 +5,8 @@ public static class Screen
 {
     /// <summary>The window size before a backend reports one (the desktop default, portrait).</summary>
     public const int DefaultWidth = 540;
+
+    /// <summary>The window height before a backend reports one.</summary>
     public const int DefaultHeight = 960;
 
     /// <summary>Width of the window in pixels.</summary>

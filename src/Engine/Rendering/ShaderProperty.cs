@@ -9,7 +9,10 @@ public static class ShaderProperty
     /// <summary>The shadow colour of the toon look, "_SColor".</summary>
     public const int ShadowColor = 1;
 
+    /// <summary>The name of <see cref="Color"/>.</summary>
     public const string ColorName = "_Color";
+
+    /// <summary>The name of <see cref="ShadowColor"/>.</summary>
     public const string ShadowColorName = "_SColor";
 
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);

@@ -13,6 +13,7 @@ public sealed class Sprite
         Border = border;
     }
 
+    /// <summary>The sprite's name, for logs.</summary>
     public string Name { get; set; }
 
     /// <summary>The texture the sprite's pixels live in.</summary>
@@ -75,5 +76,6 @@ public sealed class Sprite
     public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f, Vector4 border = default) =>
         Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, border);
 
+    /// <inheritdoc />
     public override string ToString() => $"{Name} {Rect}";
 }

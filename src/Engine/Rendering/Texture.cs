@@ -6,6 +6,7 @@ public abstract class Texture
     private FilterMode filterMode = FilterMode.Bilinear;
     private WrapMode wrapMode = WrapMode.Clamp;
 
+    /// <summary>A texture of a given size; sizes below one pixel are refused.</summary>
     protected Texture(string name, int width, int height)
     {
         if (width <= 0) throw new ArgumentOutOfRangeException(nameof(width), width, "A texture needs at least one pixel across");
@@ -15,6 +16,7 @@ public abstract class Texture
         Height = height;
     }
 
+    /// <summary>The texture's name, for logs.</summary>
     public string Name { get; set; }
 
     /// <summary>Width in pixels.</summary>
@@ -26,12 +28,14 @@ public abstract class Texture
     /// <summary>Changes whenever the size, the pixels or a sampling setting change, so the renderer re-uploads.</summary>
     public uint Version { get; private set; } = 1;
 
+    /// <summary>How the texture is sampled between pixels.</summary>
     public FilterMode FilterMode
     {
         get => filterMode;
         set { filterMode = value; Touch(); }
     }
 
+    /// <summary>How coordinates outside 0–1 are treated.</summary>
     public WrapMode WrapMode
     {
         get => wrapMode;
@@ -41,5 +45,6 @@ public abstract class Texture
     /// <summary>Marks the texture changed.</summary>
     protected void Touch() => Version++;
 
+    /// <inheritdoc />
     public override string ToString() => $"{Name} ({Width}×{Height})";
 }

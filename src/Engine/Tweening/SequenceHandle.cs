@@ -12,6 +12,7 @@ public readonly struct SequenceHandle : IEquatable<SequenceHandle>
 
     private SequenceTween? Sequence => handle.Core as SequenceTween;
 
+    /// <summary>The sequence as a plain tween handle, to append or join it elsewhere.</summary>
     public static implicit operator TweenHandle(SequenceHandle sequence) => sequence.handle;
 
     /// <summary>True until the sequence completes or is killed.</summary>
@@ -108,13 +109,18 @@ public readonly struct SequenceHandle : IEquatable<SequenceHandle>
     /// <summary>Ends the sequence where it stands, without its completion action.</summary>
     public void Kill() => handle.Kill();
 
+    /// <summary>Whether both handles point at the same run of the same sequence.</summary>
     public bool Equals(SequenceHandle other) => handle.Equals(other.handle);
 
+    /// <inheritdoc />
     public override bool Equals(object? obj) => obj is SequenceHandle other && Equals(other);
 
+    /// <inheritdoc />
     public override int GetHashCode() => handle.GetHashCode();
 
+    /// <summary>Whether both handles point at the same run of the same sequence.</summary>
     public static bool operator ==(SequenceHandle a, SequenceHandle b) => a.Equals(b);
 
+    /// <summary>Whether the handles point at different sequences or runs.</summary>
     public static bool operator !=(SequenceHandle a, SequenceHandle b) => !a.Equals(b);
 }

@@ -128,13 +128,18 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     /// <summary>Ends the tween where it stands, without its completion action. Does nothing for a tween inside a sequence.</summary>
     public void Kill() => Core?.Kill();
 
+    /// <summary>Whether both handles point at the same run of the same tween.</summary>
     public bool Equals(TweenHandle other) => id == other.id && generation == other.generation;
 
+    /// <inheritdoc />
     public override bool Equals(object? obj) => obj is TweenHandle other && Equals(other);
 
+    /// <inheritdoc />
     public override int GetHashCode() => HashCode.Combine(id, generation);
 
+    /// <summary>Whether both handles point at the same run of the same tween.</summary>
     public static bool operator ==(TweenHandle a, TweenHandle b) => a.Equals(b);
 
+    /// <summary>Whether the handles point at different tweens or runs.</summary>
     public static bool operator !=(TweenHandle a, TweenHandle b) => !a.Equals(b);
 }
