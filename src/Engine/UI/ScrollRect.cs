@@ -5,15 +5,6 @@ namespace Engine.UI;
 /// <summary>A viewport onto larger content, moved by dragging and the wheel, with inertia and elastic or clamped edges.</summary>
 public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    private RectTransform? content;
-    private RectTransform? viewport;
-    private bool horizontal = true;
-    private bool vertical = true;
-    private ScrollMovementType movementType = ScrollMovementType.Elastic;
-    private float elasticity = 0.1f;
-    private bool inertia = true;
-    private float decelerationRate = 0.135f;
-    private float scrollSensitivity = 60f;
     private Vector2 velocity;
     private bool dragging;
     private bool scrolling;
@@ -27,67 +18,31 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 
     /// <summary>The moving rectangle.</summary>
-    public RectTransform? Content
-    {
-        get => content;
-        set => content = value;
-    }
+    public RectTransform? Content { get; set; }
 
     /// <summary>The visible window; the scroll view's own rectangle when not set.</summary>
-    public RectTransform? Viewport
-    {
-        get => viewport;
-        set => viewport = value;
-    }
+    public RectTransform? Viewport { get; set; }
 
     /// <summary>Whether the content moves sideways.</summary>
-    public bool Horizontal
-    {
-        get => horizontal;
-        set => horizontal = value;
-    }
+    public bool Horizontal { get; set; } = true;
 
     /// <summary>Whether the content moves up and down.</summary>
-    public bool Vertical
-    {
-        get => vertical;
-        set => vertical = value;
-    }
+    public bool Vertical { get; set; } = true;
 
     /// <summary>Unrestricted, elastic or clamped edges.</summary>
-    public ScrollMovementType MovementType
-    {
-        get => movementType;
-        set => movementType = value;
-    }
+    public ScrollMovementType MovementType { get; set; } = ScrollMovementType.Elastic;
 
     /// <summary>Seconds an elastic edge takes to spring back (roughly).</summary>
-    public float Elasticity
-    {
-        get => elasticity;
-        set => elasticity = MathF.Max(0.0001f, value);
-    }
+    public float Elasticity { get; set => field = MathF.Max(0.0001f, value); } = 0.1f;
 
     /// <summary>Whether the content keeps moving after a drag is let go.</summary>
-    public bool Inertia
-    {
-        get => inertia;
-        set => inertia = value;
-    }
+    public bool Inertia { get; set; } = true;
 
     /// <summary>Fraction of the speed left after one second of coasting.</summary>
-    public float DecelerationRate
-    {
-        get => decelerationRate;
-        set => decelerationRate = Mathx.Clamp01(value);
-    }
+    public float DecelerationRate { get; set => field = Mathx.Clamp01(value); } = 0.135f;
 
     /// <summary>UI units moved per wheel notch.</summary>
-    public float ScrollSensitivity
-    {
-        get => scrollSensitivity;
-        set => scrollSensitivity = value;
-    }
+    public float ScrollSensitivity { get; set; } = 60f;
 
     /// <summary>The content's current speed in UI units per second.</summary>
     public Vector2 Velocity
@@ -130,23 +85,23 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
     /// <inheritdoc />
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (!IsActiveAndEnabled || content is null) return;
+        if (!IsActiveAndEnabled || Content is null) return;
         UpdateBounds();
         if (!UIRaycaster.ScreenPointToLocal(View, eventData.PressPosition, out pointerStartLocal)) return;
-        contentStart = content.AnchoredPosition;
+        contentStart = Content.AnchoredPosition;
         dragging = true;
     }
 
     /// <inheritdoc />
     public void OnDrag(PointerEventData eventData)
     {
-        if (!dragging || !IsActiveAndEnabled || content is null) return;
+        if (!dragging || !IsActiveAndEnabled || Content is null) return;
         if (!UIRaycaster.ScreenPointToLocal(View, eventData.Position, out var local)) return;
         UpdateBounds();
         var position = contentStart + (local - pointerStartLocal);
-        var offset = CalculateOffset(position - content.AnchoredPosition);
+        var offset = CalculateOffset(position - Content.AnchoredPosition);
         position += offset;
-        if (movementType == ScrollMovementType.Elastic)
+        if (MovementType == ScrollMovementType.Elastic)
         {
             if (offset.X != 0f) position.X -= RubberDelta(offset.X, viewBounds.Width);
             if (offset.Y != 0f) position.Y -= RubberDelta(offset.Y, viewBounds.Height);
@@ -160,28 +115,28 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
     /// <inheritdoc />
     public void OnScroll(PointerEventData eventData)
     {
-        if (!IsActiveAndEnabled || content is null) return;
+        if (!IsActiveAndEnabled || Content is null) return;
         UpdateBounds();
         var delta = eventData.ScrollDelta;
         // A wheel turned up shows what is above: the content moves down.
         delta.Y *= -1f;
-        if (vertical && !horizontal)
+        if (Vertical && !Horizontal)
         {
             if (MathF.Abs(delta.X) > MathF.Abs(delta.Y)) delta.Y = delta.X;
             delta.X = 0f;
         }
-        if (horizontal && !vertical)
+        if (Horizontal && !Vertical)
         {
             if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = delta.Y;
             delta.Y = 0f;
         }
-        var position = content.AnchoredPosition + delta * scrollSensitivity;
-        if (movementType == ScrollMovementType.Clamped) position += CalculateOffset(position - content.AnchoredPosition);
+        var position = Content.AnchoredPosition + delta * ScrollSensitivity;
+        if (MovementType == ScrollMovementType.Clamped) position += CalculateOffset(position - Content.AnchoredPosition);
         SetContentPosition(position);
         scrolling = true;
     }
 
-    protected override void OnEnable() => previousPosition = content?.AnchoredPosition ?? Vector2.Zero;
+    protected override void OnEnable() => previousPosition = Content?.AnchoredPosition ?? Vector2.Zero;
 
     protected override void OnDisable()
     {
@@ -192,28 +147,28 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
 
     protected override void LateUpdate()
     {
-        if (content is null) return;
+        if (Content is null) return;
         UpdateBounds();
         float dt = Time.UnscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
         if (!dragging && dt > 0f && (offset != Vector2.Zero || velocity != Vector2.Zero))
         {
-            var position = content.AnchoredPosition;
+            var position = Content.AnchoredPosition;
             for (int axis = 0; axis < 2; axis++)
             {
                 float off = RectTransform.Get(offset, axis);
                 float v = RectTransform.Get(velocity, axis);
-                if (movementType == ScrollMovementType.Elastic && off != 0f)
+                if (MovementType == ScrollMovementType.Elastic && off != 0f)
                 {
                     float p = RectTransform.Get(position, axis);
-                    float smooth = scrolling ? elasticity * 3f : elasticity;
+                    float smooth = scrolling ? Elasticity * 3f : Elasticity;
                     float next = Mathx.SmoothDamp(p, p + off, ref v, smooth, dt);
                     if (MathF.Abs(v) < 1f) v = 0f;
                     RectTransform.Set(ref position, axis, next);
                 }
-                else if (inertia)
+                else if (Inertia)
                 {
-                    v *= MathF.Pow(decelerationRate, dt);
+                    v *= MathF.Pow(DecelerationRate, dt);
                     if (MathF.Abs(v) < 1f) v = 0f;
                     RectTransform.Set(ref position, axis, RectTransform.Get(position, axis) + v * dt);
                 }
@@ -223,15 +178,15 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
                 }
                 RectTransform.Set(ref velocity, axis, v);
             }
-            if (movementType == ScrollMovementType.Clamped) position += CalculateOffset(position - content.AnchoredPosition);
+            if (MovementType == ScrollMovementType.Clamped) position += CalculateOffset(position - Content.AnchoredPosition);
             SetContentPosition(position);
         }
-        if (dragging && inertia && dt > 0f)
+        if (dragging && Inertia && dt > 0f)
         {
-            var newVelocity = (content.AnchoredPosition - previousPosition) / dt;
+            var newVelocity = (Content.AnchoredPosition - previousPosition) / dt;
             velocity = Vector2.Lerp(velocity, newVelocity, MathF.Min(1f, dt * 10f));
         }
-        var now = content.AnchoredPosition;
+        var now = Content.AnchoredPosition;
         if (now != previousPosition)
         {
             previousPosition = now;
@@ -240,17 +195,17 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
         scrolling = false;
     }
 
-    private RectTransform View => viewport ?? (RectTransform)Transform;
+    private RectTransform View => Viewport ?? (RectTransform)Transform;
 
     private void SetContentPosition(Vector2 position)
     {
-        if (content is null) return;
-        var current = content.AnchoredPosition;
-        if (!horizontal) position.X = current.X;
-        if (!vertical) position.Y = current.Y;
+        if (Content is null) return;
+        var current = Content.AnchoredPosition;
+        if (!Horizontal) position.X = current.X;
+        if (!Vertical) position.Y = current.Y;
         if (position != current)
         {
-            content.AnchoredPosition = position;
+            Content.AnchoredPosition = position;
             UpdateBounds();
         }
     }
@@ -259,13 +214,13 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
     {
         var view = View;
         viewBounds = view.Rect;
-        if (content is null)
+        if (Content is null)
         {
             contentBounds = default;
             return;
         }
         Span<Vector3> corners = stackalloc Vector3[4];
-        content.GetWorldCorners(corners);
+        Content.GetWorldCorners(corners);
         var toView = view.WorldToLocalMatrix;
         float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
         for (int i = 0; i < 4; i++)
@@ -277,7 +232,7 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
             yMax = MathF.Max(yMax, p.Y);
         }
         // Content smaller than the view is treated as view-sized, growing about its pivot.
-        var pivot = content.Pivot;
+        var pivot = Content.Pivot;
         float width = xMax - xMin, height = yMax - yMin;
         if (viewBounds.Width > width)
         {
@@ -297,15 +252,15 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
     private Vector2 CalculateOffset(Vector2 delta)
     {
         var offset = Vector2.Zero;
-        if (movementType == ScrollMovementType.Unrestricted) return offset;
-        if (horizontal)
+        if (MovementType == ScrollMovementType.Unrestricted) return offset;
+        if (Horizontal)
         {
             float minOffset = viewBounds.XMin - (contentBounds.XMin + delta.X);
             float maxOffset = viewBounds.XMax - (contentBounds.XMax + delta.X);
             if (minOffset < -0.001f) offset.X = minOffset;
             else if (maxOffset > 0.001f) offset.X = maxOffset;
         }
-        if (vertical)
+        if (Vertical)
         {
             float minOffset = viewBounds.YMin - (contentBounds.YMin + delta.Y);
             float maxOffset = viewBounds.YMax - (contentBounds.YMax + delta.Y);
@@ -330,16 +285,16 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
 
     private void SetNormalized(float value, int axis)
     {
-        if (content is null) return;
+        if (Content is null) return;
         UpdateBounds();
         float hidden = axis == 0 ? contentBounds.Width - viewBounds.Width : contentBounds.Height - viewBounds.Height;
         float viewMin = axis == 0 ? viewBounds.XMin : viewBounds.YMin;
         float contentMin = axis == 0 ? contentBounds.XMin : contentBounds.YMin;
         float target = viewMin - value * hidden;
-        var position = content.AnchoredPosition;
+        var position = Content.AnchoredPosition;
         RectTransform.Set(ref position, axis, RectTransform.Get(position, axis) + target - contentMin);
-        if (position == content.AnchoredPosition) return;
-        content.AnchoredPosition = position;
+        if (position == Content.AnchoredPosition) return;
+        Content.AnchoredPosition = position;
         velocity = Vector2.Zero;
         UpdateBounds();
     }

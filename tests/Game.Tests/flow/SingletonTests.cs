@@ -1,9 +1,7 @@
-public sealed class ProbeManager : Singleton<ProbeManager>
-{
-}
-
 public class SingletonTests
 {
+    private sealed class ProbeManager : Singleton<ProbeManager>;
+
     private const string DuplicateError =
         "[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the Init scene and destroying all instances";
 

@@ -124,13 +124,7 @@ public class AdvancePanel : Behaviour
                     .OnComplete(OnShowPanel.Invoke);
                 break;
             case PanelAnimation.Fade:
-                PlaceAtOpenTargetTransform(target);
-                target.LocalScale = Vector3.One;
-                PrepareFadeIn();
-                sequence.AppendInterval(AnimationDelay)
-                    .AppendCallback(SetOpenTransparent)
-                    .Append(FadeTo(1f, OpenSeconds / OpenSpeed))
-                    .AppendCallback(OnShowPanel.Invoke);
+                AppendFadeIn(target);
                 break;
         }
     }
@@ -162,14 +156,7 @@ public class AdvancePanel : Behaviour
                     .OnComplete(action);
                 break;
             case PanelAnimation.Fade:
-                PlaceAtOpenTargetTransform(target);
-                target.LocalScale = Vector3.One;
-                PrepareFadeIn();
-                sequence.AppendInterval(AnimationDelay)
-                    .AppendCallback(SetOpenTransparent)
-                    .Append(FadeTo(1f, OpenSeconds / OpenSpeed))
-                    .AppendCallback(OnShowPanel.Invoke)
-                    .OnComplete(action);
+                AppendFadeIn(target).OnComplete(action);
                 break;
         }
     }
@@ -202,10 +189,7 @@ public class AdvancePanel : Behaviour
                 SetClosed();
                 break;
             case PanelAnimation.Scale:
-                sequence.Append(Tween.PunchScale(target, PunchAmount, PunchSeconds, 1, 0f))
-                    .Append(Tween.Scale(target, 0f, OpenSeconds / CloseSpeed))
-                    .AppendCallback(OnHidePanel.Invoke)
-                    .OnComplete(CloseEnd);
+                AppendScaleOut(target).OnComplete(CloseEnd);
                 break;
             case PanelAnimation.Slide:
                 target.LocalScale = Vector3.One;
@@ -217,11 +201,7 @@ public class AdvancePanel : Behaviour
                     .OnComplete(CloseEnd);
                 break;
             case PanelAnimation.Fade:
-                target.LocalScale = Vector3.One;
-                SetAlpha(1f);
-                sequence.Append(FadeTo(0f, FadeSeconds / CloseSpeed))
-                    .AppendCallback(OnHidePanel.Invoke)
-                    .OnComplete(CloseEnd);
+                AppendFadeOut(target).OnComplete(CloseEnd);
                 break;
         }
     }
@@ -236,11 +216,7 @@ public class AdvancePanel : Behaviour
                 SetClosed();
                 break;
             case PanelAnimation.Scale:
-                sequence.Append(Tween.PunchScale(target, PunchAmount, PunchSeconds, 1, 0f))
-                    .Append(Tween.Scale(target, 0f, OpenSeconds / CloseSpeed))
-                    .AppendCallback(OnHidePanel.Invoke)
-                    .AppendCallback(CloseEnd)
-                    .OnComplete(action);
+                AppendScaleOut(target).AppendCallback(CloseEnd).OnComplete(action);
                 break;
             case PanelAnimation.Slide:
                 if (OpenTargetTransform is not null) CloseStartPosition = To2(OpenTargetTransform.LocalPosition);
@@ -253,15 +229,11 @@ public class AdvancePanel : Behaviour
                     .OnComplete(action);
                 break;
             case PanelAnimation.Fade:
-                target.LocalScale = Vector3.One;
-                SetAlpha(1f);
-                sequence.Append(FadeTo(0f, FadeSeconds / CloseSpeed))
-                    .AppendCallback(OnHidePanel.Invoke)
-                    .OnComplete(() =>
-                    {
-                        CloseEnd();
-                        action?.Invoke();
-                    });
+                AppendFadeOut(target).OnComplete(() =>
+                {
+                    CloseEnd();
+                    action?.Invoke();
+                });
                 break;
         }
     }
@@ -343,6 +315,29 @@ public class AdvancePanel : Behaviour
         if (CloseTargetTransfrom is not null) OpenStartPosition = To2(CloseTargetTransfrom.LocalPosition);
         target.LocalPosition = To3(OpenStartPosition);
         if (OpenTargetTransform is not null) OpenTargetPosition = To2(OpenTargetTransform.LocalPosition);
+    }
+
+    private SequenceHandle AppendFadeIn(Transform target)
+    {
+        PlaceAtOpenTargetTransform(target);
+        target.LocalScale = Vector3.One;
+        PrepareFadeIn();
+        return sequence.AppendInterval(AnimationDelay)
+            .AppendCallback(SetOpenTransparent)
+            .Append(FadeTo(1f, OpenSeconds / OpenSpeed))
+            .AppendCallback(OnShowPanel.Invoke);
+    }
+
+    private SequenceHandle AppendScaleOut(Transform target) =>
+        sequence.Append(Tween.PunchScale(target, PunchAmount, PunchSeconds, 1, 0f))
+            .Append(Tween.Scale(target, 0f, OpenSeconds / CloseSpeed))
+            .AppendCallback(OnHidePanel.Invoke);
+
+    private SequenceHandle AppendFadeOut(Transform target)
+    {
+        target.LocalScale = Vector3.One;
+        SetAlpha(1f);
+        return sequence.Append(FadeTo(0f, FadeSeconds / CloseSpeed)).AppendCallback(OnHidePanel.Invoke);
     }
 
     // A fade-in starts invisible and not clickable; the element takes its place in the layout at once.

@@ -48,31 +48,10 @@ public sealed class CountDownPanel : AdvancePanel
         var t = image.Transform;
         // The first count grows to full size, also when a finished countdown left the image at 0.
         t.LocalScale = Vector3.One;
-        Tween.Sequence()
-            .AppendInterval(0.3f)
-            .AppendCallback(ShowThree)
-            .Append(Tween.Scale(t, 0f, 0.3f).From())
-            .Join(Spin(t))
-            .AppendInterval(0.2f)
-            .Append(Punch(t))
-            .AppendInterval(0.3f)
-            .Append(Tween.Scale(t, 0f, 0.3f))
-            .AppendInterval(0.3f)
-            .AppendCallback(ShowTwo)
-            .Append(Tween.Scale(t, 1f, 0.3f))
-            .Join(Spin(t))
-            .AppendInterval(0.2f)
-            .Append(Punch(t))
-            .AppendInterval(0.3f)
-            .Append(Tween.Scale(t, 0f, 0.3f))
-            .AppendInterval(0.3f)
-            .AppendCallback(ShowOne)
-            .Append(Tween.Scale(t, 1f, 0.3f))
-            .Join(Spin(t))
-            .AppendInterval(0.2f)
-            .Append(Punch(t))
-            .AppendInterval(0.3f)
-            .Append(Tween.Scale(t, 0f, 0.3f))
+        var countdown = Tween.Sequence().AppendInterval(0.3f);
+        AppendCount(countdown, t, ShowThree, Tween.Scale(t, 0f, 0.3f).From()).AppendInterval(0.3f);
+        AppendCount(countdown, t, ShowTwo, Tween.Scale(t, 1f, 0.3f)).AppendInterval(0.3f);
+        AppendCount(countdown, t, ShowOne, Tween.Scale(t, 1f, 0.3f))
             .AppendCallback(StartMatch)
             .AppendInterval(0.1f)
             .AppendCallback(ShowGo)
@@ -116,6 +95,16 @@ public sealed class CountDownPanel : AdvancePanel
     }
 
     private static void PlayCounting(float volume) => AudioManager.Instance?.PlayOneShot2D(AudioKeys.Counting, volume, 1f, null);
+
+    // One count: show its sprite, grow in while spinning, punch, then shrink away.
+    private static SequenceHandle AppendCount(SequenceHandle sequence, Transform t, Action show, TweenHandle grow) =>
+        sequence.AppendCallback(show)
+            .Append(grow)
+            .Join(Spin(t))
+            .AppendInterval(0.2f)
+            .Append(Punch(t))
+            .AppendInterval(0.3f)
+            .Append(Tween.Scale(t, 0f, 0.3f));
 
     private static TweenHandle Spin(Transform t) => Tween.Rotate(t, SpinDegrees, 0.3f, RotateMode.AddWorld).SetEase(EaseCurve.ExpoInOut);
 

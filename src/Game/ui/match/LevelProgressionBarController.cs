@@ -1,26 +1,2 @@
-using AdvanceUI;
-
 /// <summary>The level strip shown with the loading screen while the next level loads.</summary>
-public sealed class LevelProgressionBarController : AdvancePanel
-{
-    private LevelManager? levelManager;
-    private SceneController? sceneController;
-
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        levelManager = LevelManager.Instance;
-        sceneController = SceneController.Instance;
-        levelManager?.OnLevelFinish.AddListener(ShowPanel);
-        sceneController?.OnSceneLoaded.AddListener(HidePanel);
-    }
-
-    protected override void OnDisable()
-    {
-        if (Managers.Instance is null) return;
-        levelManager?.OnLevelFinish.RemoveListener(ShowPanel);
-        sceneController?.OnSceneLoaded.RemoveListener(HidePanel);
-        levelManager = null;
-        sceneController = null;
-    }
-}
+public sealed class LevelProgressionBarController : LevelEndPanel;
