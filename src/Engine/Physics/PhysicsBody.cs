@@ -20,6 +20,18 @@ internal sealed class PhysicsBody
         SetMotion(motion);
         Body.BeginCollide += OnBeginCollide;
         Body.EndCollide += OnEndCollide;
+        ReserveContactRoom(Body);
+    }
+
+    private static readonly System.Reflection.FieldInfo? contactsField =
+        typeof(RigidBody).GetField("InternalContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
+    // Jitter keeps each body's touching arbiters in a set that it only allocates at the first touch: with a thousand
+    // tiles that would be a thousand small allocations during the first match. Reserving the room here moves them to
+    // load time. The set is internal to Jitter, so a later version without it simply skips this.
+    private static void ReserveContactRoom(RigidBody body)
+    {
+        if (contactsField?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(4);
     }
 
     public PhysicsWorld World { get; }
