@@ -65,7 +65,7 @@ internal sealed class DesktopHost : IDisposable
             adverts.HandleInput(window.Width, window.Height);
             Screen.SetSize(window.Width, window.Height);
             double now = clock.Elapsed.TotalSeconds;
-            Runtime.Tick(now - last);
+            Runtime.Tick(options.FixedStep ? HeadlessRun.FrameSeconds : now - last);
             last = now;
             audio?.Update();
 

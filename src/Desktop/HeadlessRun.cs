@@ -7,10 +7,13 @@ namespace Desktop;
 /// <summary>The game without a window: the same loop at a fixed 1/60 s step, as fast as the machine allows.</summary>
 internal static class HeadlessRun
 {
+    /// <summary>The length of one headless frame.</summary>
+    public const double FrameSeconds = 1.0 / 60.0;
+
     public static int Run(LaunchOptions options)
     {
         int seed = options.Seed ?? 1;
-        using var host = new HeadlessHost(null, 1.0 / 60.0, seed);
+        using var host = new HeadlessHost(null, FrameSeconds, seed);
         host.Reachability.IsReachable = !options.Offline;
         using var services = PlatformServices.Install(options);
         GameBoot.Start(GameOptionsFor(options));

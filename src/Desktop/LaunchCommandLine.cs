@@ -69,6 +69,10 @@ internal sealed class LaunchCommandLine
     };
 
     private readonly Option<bool> noVsync = new("--no-vsync") { Description = "Do not wait for the display." };
+    private readonly Option<bool> fixedStep = new("--fixed-step")
+    {
+        Description = "Advance the game exactly 1/60 s per window frame, so a seeded run replays as it does headless.",
+    };
 
     public LaunchCommandLine()
     {
@@ -86,7 +90,7 @@ internal sealed class LaunchCommandLine
         foreach (var option in new Option[]
                  {
                      level, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
-                     width, height, showcase, benchTiles, benchMode, noVsync,
+                     width, height, showcase, benchTiles, benchMode, noVsync, fixedStep,
                  })
         {
             root.Options.Add(option);
@@ -140,6 +144,7 @@ internal sealed class LaunchCommandLine
                 _ => BenchMode.Instanced,
             },
             NoVsync = result.GetValue(noVsync),
+            FixedStep = result.GetValue(fixedStep),
         };
 
         string? conflict = Conflict(options);

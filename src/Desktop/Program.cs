@@ -55,7 +55,7 @@ internal static class Program
     private static int RunWindow(LaunchOptions options)
     {
         Runtime.Reset();
-        Engine.Random.InitState(options.Seed ?? Environment.TickCount);
+        Engine.Random.InitState(options.Seed ?? (options.FixedStep ? 1 : Environment.TickCount));
         Settings.Store = new FileSettingsStore(Path.Combine(Application.DataPath, "settings.json"));
         using var services = PlatformServices.Install(options);
         DesktopHost host;
