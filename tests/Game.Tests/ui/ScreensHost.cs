@@ -16,7 +16,6 @@ public sealed class ScreensHost : IDisposable
         Analytics.Progression = Progression;
         UISelectableHolder.nSelectables.Clear();
         Game.Booted();
-        AddMissing();
         Game.Host.Frames(2);
     }
 
@@ -42,46 +41,6 @@ public sealed class ScreensHost : IDisposable
             each?.Invoke();
         }
     }
-
-    // The boot and UI scenes get the ads facade and the screens if their scene builders do not add them yet.
-    private static void AddMissing()
-    {
-        var active = SceneManager.GetActiveScene();
-        if (EngineObject.FindFirstObjectOfType<AdManager>() is null)
-        {
-            SceneManager.SetActiveScene(SceneManager.GetSceneByName("Init"));
-            new GameObject("AdManager").AddComponent<AdManager>().AndroidAppID = "crumble-test-app";
-        }
-        if (EngineObject.FindFirstObjectOfType<CharacterManager>() is null)
-        {
-            SceneManager.SetActiveScene(SceneManager.GetSceneByName("Init"));
-            new GameObject("CharacterManager").AddComponent<CharacterManager>();
-        }
-        if (EngineObject.FindFirstObjectOfType<GameFinishPanel>() is null)
-        {
-            var ui = SceneManager.GetSceneByName("UI");
-            SceneManager.SetActiveScene(ui);
-            var canvas = CanvasOf(ui);
-            BuildAsScene(() => UiSceneContent.Build(canvas));
-        }
-        if (EngineObject.FindFirstObjectOfType<MainMenuPanel>() is null)
-        {
-            SceneManager.SetActiveScene(SceneManager.GetSceneByName("MainMenu"));
-            BuildAsScene(MainMenuContent.Build);
-        }
-        SceneManager.SetActiveScene(active);
-    }
-
-    private static RectTransform CanvasOf(Scene scene)
-    {
-        var roots = new List<GameObject>();
-        scene.GetRootGameObjects(roots);
-        var found = roots.Find(r => r.GetComponent<Engine.UI.Canvas>() is not null) ?? throw new InvalidOperationException("the UI scene has no canvas");
-        return (RectTransform)found.Transform;
-    }
-
-    // Objects wake only after the whole build, as in a scene load, so their designer values are in place first.
-    private static void BuildAsScene(Action build) => EngineObject.Instantiate(new Prefab("Screens", _ => build()));
 
     public void Dispose()
     {
