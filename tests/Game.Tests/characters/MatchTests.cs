@@ -25,6 +25,27 @@ public class MatchTests
         Assert.Equal(first, second);
     }
 
+    public static TheoryData<int> ShippedLevels()
+    {
+        var data = new TheoryData<int>();
+        int count = LevelCatalog.Load(LevelCatalog.DefaultPath, PoolEntries.Ids).Count;
+        for (int i = 0; i < count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_shipped_level_plays_to_a_decision_under_the_autopilot(int index)
+    {
+        var level = LevelCatalog.Load(LevelCatalog.DefaultPath, PoolEntries.Ids)[index];
+        using var arena = new ArenaFixture(level, seed: 11, autoplay: true).Started();
+        string? result = null;
+        arena.Game.OnStageSuccess.AddListener(() => result = "PASSED");
+        arena.Game.OnStageFail.AddListener(() => result = "FAIL");
+        Assert.True(arena.Until(() => result is not null, 180), $"{level.levelID} reached no decision");
+        Assert.Empty(arena.Log.Messages(LogLevel.Error));
+    }
+
     [Fact]
     public void The_opponents_run_over_the_floors_breaking_tiles_and_falling_through()
     {
