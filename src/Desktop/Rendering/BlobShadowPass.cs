@@ -14,24 +14,7 @@ internal sealed unsafe class BlobShadowPass : IDisposable
 
     public BlobShadowPass()
     {
-        var pixels = new Raylib_cs.Color[Size * Size];
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++)
-            {
-                float dx = (x + 0.5f) / Size * 2f - 1f;
-                float dy = (y + 0.5f) / Size * 2f - 1f;
-                float r = MathF.Sqrt(dx * dx + dy * dy);
-                float a = 1f - Smooth(0.35f, 1f, r);
-                pixels[y * Size + x] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a * 255f));
-            }
-        }
-        fixed (Raylib_cs.Color* data = pixels)
-        {
-            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            disc = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
+        disc = RadialTexture.Create(Size, r => 1f - Smooth(0.35f, 1f, r));
     }
 
     /// <summary>Draws every shadow whose ground is found and in view; the 3D matrices must be set.</summary>

@@ -13,24 +13,7 @@ internal sealed unsafe class ParticlePass : IDisposable
 
     public ParticlePass()
     {
-        var pixels = new Raylib_cs.Color[Size * Size];
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++)
-            {
-                float dx = (x + 0.5f) / Size * 2f - 1f;
-                float dy = (y + 0.5f) / Size * 2f - 1f;
-                float r = MathF.Sqrt(dx * dx + dy * dy);
-                float a = Math.Clamp((1f - r) * 3f, 0f, 1f);
-                pixels[y * Size + x] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a * 255f));
-            }
-        }
-        fixed (Raylib_cs.Color* data = pixels)
-        {
-            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            softDot = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(softDot, TextureFilter.Bilinear);
+        softDot = RadialTexture.Create(Size, r => (1f - r) * 3f);
     }
 
     /// <summary>Draws every particle the camera sees; the 3D matrices must be set.</summary>
