@@ -60,30 +60,30 @@ public sealed class HexGridManager : Singleton<HexGridManager>
             return;
         }
 
-        int width = 0, height = 0;
-        if (gridData.HasFallOutFactor && floors.Count > 0)
-        {
-            width = floors[0].gridWidth;
-            height = floors[0].gridHeight;
-        }
         for (int f = 0; f < floors.Count; f++)
         {
-            if (!gridData.HasFallOutFactor)
-            {
-                width = floors[f].gridWidth;
-                height = floors[f].gridHeight;
-            }
-            else if ((f & 2) != 0)
-            {
-                width -= gridData.GridSizeFallOutFactor;
-                height -= gridData.GridSizeFallOutFactor;
-            }
+            var (width, height) = FloorSize(gridData, f);
             CalculateStartPos(width, height);
             CreateCells(f, width, height);
         }
 
         CreateStartPoints();
         OnGridsCreated.Invoke();
+    }
+
+    /// <summary>
+    /// The tiles across and down of a floor: its own size, or with a fall-out factor the lowest floor's size, cut by
+    /// the factor on every floor whose index has bit 1 set (floors 2, 3, 6, 7, ...), counting from the bottom.
+    /// </summary>
+    public static (int Width, int Height) FloorSize(GridData grid, int floor)
+    {
+        var floors = grid.floors!;
+        if (!grid.HasFallOutFactor) return (floors[floor].gridWidth, floors[floor].gridHeight);
+        int cuts = 0;
+        for (int f = 0; f <= floor; f++)
+            if ((f & 2) != 0) cuts++;
+        int cut = cuts * grid.GridSizeFallOutFactor;
+        return (floors[0].gridWidth - cut, floors[0].gridHeight - cut);
     }
 
     /// <summary>The corner of a floor of the given size; the first tile of the first row sits there.</summary>

@@ -145,11 +145,9 @@ public static class LevelCatalog
             var grid = levels[i].gridData;
             if (grid?.floors is null || grid.floors.Count == 0) continue;
             int tiles = levels[i].characterCount;
-            int w = grid.floors[0].gridWidth, h = grid.floors[0].gridHeight;
             for (int f = 0; f < grid.floors.Count; f++)
             {
-                if (!grid.HasFallOutFactor) (w, h) = (grid.floors[f].gridWidth, grid.floors[f].gridHeight);
-                else if ((f & 2) != 0) (w, h) = (w - grid.GridSizeFallOutFactor, h - grid.GridSizeFallOutFactor);
+                var (w, h) = HexGridManager.FloorSize(grid, f);
                 if (w > 0 && h > 0) tiles += w * h;
             }
             most = Math.Max(most, tiles);
