@@ -180,20 +180,27 @@ public sealed class HexGridManager : Singleton<HexGridManager>
     /// The position of the nearest tile that is not flashing and lies at least 1 unit away (the first wins a tie),
     /// or the zero point when there is none.
     /// </summary>
-    public Vector3 GetClosestCellPos(Vector3 position)
+    public Vector3 GetClosestCellPos(Vector3 position) => GetClosestCell(position)?.Transform.Position ?? Vector3.Zero;
+
+    /// <summary>
+    /// The nearest tile that is not flashing, lies at least 1 unit away and no higher than <paramref name="maxHeight"/>
+    /// (the first wins a tie), or null when there is none.
+    /// </summary>
+    public HexCell? GetClosestCell(Vector3 position, float maxHeight = float.PositiveInfinity)
     {
         var cells = AllCells;
         float best = float.PositiveInfinity;
-        var result = Vector3.Zero;
+        HexCell? result = null;
         for (int i = 0; i < cells.Count; i++)
         {
             var cell = cells[i];
             if (cell.isFlashing) continue;
             var p = cell.Transform.Position;
+            if (p.Y > maxHeight) continue;
             float d = Vector3.DistanceSquared(p, position);
             if (d < 1f || d >= best) continue;
             best = d;
-            result = p;
+            result = cell;
         }
         return result;
     }

@@ -52,31 +52,12 @@ public sealed class PlayerAutopilot : Behaviour
         {
             var grid = HexGridManager.Instance;
             if (grid is null) return;
-            targetTile = ClosestIntactBelow(grid, position);
+            // Without a standing neighbour the nearest intact tile at or below the player's height is the way on.
+            targetTile = grid.GetClosestCell(position, position.Y + 0.5f);
         }
         if (targetTile is null) return;
         target = targetTile.Transform.Position;
         hasTarget = true;
-    }
-
-    // Without a standing neighbour the nearest intact tile at or below the player's height is the way on.
-    private static HexCell? ClosestIntactBelow(HexGridManager grid, Vector3 position)
-    {
-        var cells = grid.AllCells;
-        HexCell? best = null;
-        float bestDistance = float.PositiveInfinity;
-        for (int i = 0; i < cells.Count; i++)
-        {
-            var cell = cells[i];
-            if (cell.isFlashing) continue;
-            var p = cell.Transform.Position;
-            if (p.Y > position.Y + 0.5f) continue;
-            float d = Vector3.DistanceSquared(p, position);
-            if (d < 1f || d >= bestDistance) continue;
-            bestDistance = d;
-            best = cell;
-        }
-        return best;
     }
 
     /// <summary>The full-length joystick deflection that makes the camera-relative controller run along a world direction.</summary>

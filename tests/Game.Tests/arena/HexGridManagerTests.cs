@@ -140,6 +140,23 @@ public class HexGridManagerTests
     }
 
     [Fact]
+    public void The_closest_cell_under_a_ceiling_skips_the_nearer_tiles_above_it()
+    {
+        using var arena = new ArenaFixture(ArenaFixture.Record(floors: 2, width: 3, height: 3, characters: 1), withRoster: false).Loaded();
+        float upper = arena.Grid.gridData!.RowOffset;
+        var below = arena.TilesAt(0f);
+        var probe = arena.TileNear(below[0].Transform.Position + new Vector3(0f, upper, 0f)).Transform.Position;
+
+        var anywhere = arena.Grid.GetClosestCell(probe)!;
+        var underCeiling = arena.Grid.GetClosestCell(probe, upper - 0.5f)!;
+
+        Assert.Equal(upper, anywhere.Transform.Position.Y, 3);
+        Assert.Equal(0f, underCeiling.Transform.Position.Y, 3);
+        Assert.Same(arena.TileNear(probe - new Vector3(0f, upper, 0f)), underCeiling);
+        Assert.Null(arena.Grid.GetClosestCell(probe, -1f));
+    }
+
+    [Fact]
     public void A_level_without_floors_is_reported_and_builds_nothing()
     {
         var level = ArenaFixture.Record();
