@@ -226,10 +226,12 @@ public sealed class AudioSource : Behaviour
         return g * (1f + (attenuation - 1f) * spatialBlend);
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         if (PlayOnAwake && Clip is not null) Play();
     }
 
+    /// <inheritdoc />
     protected override void OnDisable() => Stop();
 }

@@ -55,10 +55,13 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the shape after a change of size; the collider's contacts start over.</summary>
     protected void GeometryChanged() => World?.RebuildCollider(this);
 
+    /// <inheritdoc />
     protected sealed override void OnEnable() => Physics.World.AddCollider(this);
 
+    /// <inheritdoc />
     protected sealed override void OnDisable() => World?.RemoveCollider(this);
 
+    /// <inheritdoc />
     protected sealed override void OnDestroy()
     {
         StaticBody?.Destroy();

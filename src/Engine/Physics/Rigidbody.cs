@@ -187,10 +187,13 @@ public sealed class Rigidbody : Behaviour
         else Transform.SetPositionAndRotation(position, rotation);
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => Physics.World.AddRigidbody(this);
 
+    /// <inheritdoc />
     protected override void OnDisable() => World?.RemoveRigidbody(this);
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         Handle?.Destroy();

@@ -30,7 +30,9 @@ public sealed class BlobShadow : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => RenderWorld.Add(this);
 
+    /// <inheritdoc />
     protected override void OnDisable() => RenderWorld.Remove(this);
 }

@@ -179,7 +179,9 @@ public sealed class Camera : Behaviour
         return new Ray(near, near - Transform.Position);
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => RenderWorld.Add(this);
 
+    /// <inheritdoc />
     protected override void OnDisable() => RenderWorld.Remove(this);
 }

@@ -18,7 +18,9 @@ public sealed class Light : Behaviour
     /// <summary>The light of the frame: the first enabled light, or null.</summary>
     public static Light? Main => RenderWorld.LightList.Count > 0 ? RenderWorld.LightList[0] : null;
 
+    /// <inheritdoc />
     protected override void OnEnable() => RenderWorld.Add(this);
 
+    /// <inheritdoc />
     protected override void OnDisable() => RenderWorld.Remove(this);
 }

@@ -122,7 +122,9 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => RenderWorld.Add(this);
 
+    /// <inheritdoc />
     protected override void OnDisable() => RenderWorld.Remove(this);
 }

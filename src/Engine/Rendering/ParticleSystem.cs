@@ -280,12 +280,14 @@ public sealed class ParticleSystem : Behaviour
 
     internal static void ResetSeeds() => seedCounter = 0;
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         RenderWorld.Add(this);
         if (PlayOnAwake) Play();
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         RenderWorld.Remove(this);

@@ -115,6 +115,7 @@ public sealed class Canvas : Behaviour
         return null;
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         UISystem.Ensure();
@@ -131,6 +132,7 @@ public sealed class Canvas : Behaviour
         UpdateRootRect();
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         if (!active.Remove(this)) return;

@@ -45,12 +45,14 @@ public sealed class CanvasGroup : Behaviour
         set { if (ignoreParentGroups != value) { ignoreParentGroups = value; Version++; } }
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         (Transform as RectTransform)?.Register(this);
         Version++;
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         (Transform as RectTransform)?.Unregister(this);

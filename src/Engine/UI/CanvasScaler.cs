@@ -45,8 +45,10 @@ public sealed class CanvasScaler : Behaviour
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => Refresh();
 
+    /// <inheritdoc />
     protected override void OnDisable() => Refresh();
 
     private void Refresh()

@@ -31,8 +31,10 @@ public sealed class ContentSizeFitter : Behaviour
         rt.SetSizeWithCurrentAnchors((RectAxis)axis, size);
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => SetDirty();
 
+    /// <inheritdoc />
     protected override void OnDisable() => SetDirty();
 
     private void SetDirty()

@@ -164,6 +164,7 @@ public sealed class EventSystem : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         UISystem.Ensure();
@@ -171,12 +172,14 @@ public sealed class EventSystem : Behaviour
         enabled.Add(this);
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         for (int i = 0; i < pointers.Count; i++) CancelPointer(pointers[i].PointerId);
         enabled.Remove(this);
     }
 
+    /// <inheritdoc />
     protected override void Update()
     {
         if (Current == this) inputSource?.Poll(this);

@@ -114,6 +114,7 @@ public abstract class Graphic : Behaviour
     /// <summary>Called after the colour changed.</summary>
     protected virtual void OnColorChanged() { }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         UISystem.Ensure();
@@ -127,6 +128,7 @@ public abstract class Graphic : Behaviour
         SetAllDirty();
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         RectTransform?.Unregister(this);

@@ -205,12 +205,14 @@ public sealed class InputField : Selectable, ITextInputHandler
         }
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         base.OnEnable();
         Refresh();
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         DeactivateInputField();
@@ -218,6 +220,7 @@ public sealed class InputField : Selectable, ITextInputHandler
         if (caretGraphic is not null && !caretGraphic.IsDestroyed) caretGraphic.Enabled = false;
     }
 
+    /// <inheritdoc />
     protected override void LateUpdate()
     {
         if (!focused && caretGraphic is not { Enabled: true }) return;

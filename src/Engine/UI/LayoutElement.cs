@@ -74,8 +74,10 @@ public sealed class LayoutElement : Behaviour, ILayoutElement
     /// <inheritdoc />
     public void CalculateLayoutInputVertical() { }
 
+    /// <inheritdoc />
     protected override void OnEnable() => MarkDirty();
 
+    /// <inheritdoc />
     protected override void OnDisable() => MarkDirty();
 
     private void Set<T>(ref T field, T value)

@@ -125,6 +125,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
         if (Transform is RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         if (Transform is not Engine.UI.RectTransform)
@@ -138,6 +139,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
         SetDirty();
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         UISystem.LayoutGroups.Remove(this);

@@ -119,8 +119,10 @@ public sealed class OnScreenJoystick : Behaviour, IPointerDownHandler, IDragHand
         Release();
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => ShowBackground(!floating);
 
+    /// <inheritdoc />
     protected override void OnDisable() => Release();
 
     private void Release()

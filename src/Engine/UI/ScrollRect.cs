@@ -136,8 +136,10 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
         scrolling = true;
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => previousPosition = Content?.AnchoredPosition ?? Vector2.Zero;
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         dragging = false;
@@ -145,6 +147,7 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
         velocity = Vector2.Zero;
     }
 
+    /// <inheritdoc />
     protected override void LateUpdate()
     {
         if (Content is null) return;

@@ -116,8 +116,10 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         RefreshState(false);
     }
 
+    /// <inheritdoc />
     protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         targetGraphic ??= GetComponent<Graphic>();
@@ -126,6 +128,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         RefreshState(true, true);
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         UISystem.Selectables.Remove(this);

@@ -118,6 +118,7 @@ public sealed class Slider : Selectable, IDragHandler
         UpdateDrag(eventData.Position);
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         base.OnEnable();
