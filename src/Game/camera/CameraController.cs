@@ -8,6 +8,9 @@ public sealed class CameraController : Singleton<CameraController>
     private const float FallenOutHeight = -3f;
     private const float CastDepth = 0.001f;
 
+    // A wait holds only its length, so the paused fly-over reuses one instead of allocating every poll.
+    private static readonly WaitForSeconds PausedPoll = new(0.1f);
+
     public ICameraTarget? focus;
     public float distance = 5f;
     public float focusRadius = 5f;
@@ -127,7 +130,7 @@ public sealed class CameraController : Singleton<CameraController>
         {
             if (Time.TimeScale == 0f)
             {
-                yield return new WaitForSeconds(0.1f);
+                yield return PausedPoll;
                 continue;
             }
             var target = marker.Position + new Vector3(0f, 2f, 0f);
