@@ -8,7 +8,6 @@ namespace Desktop.Rendering;
 internal sealed unsafe class BlobShadowPass : IDisposable
 {
     private const int Size = 64;
-    private const int RlQuads = 0x0007;
     private const float Lift = 0.02f;
     private readonly Raylib_cs.Texture2D disc;
 
@@ -28,7 +27,7 @@ internal sealed unsafe class BlobShadowPass : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(disc.Id);
-        Rlgl.Begin(RlQuads);
+        Rlgl.Begin(ImmediateDraw.Quads);
         for (int i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
@@ -47,10 +46,7 @@ internal sealed unsafe class BlobShadowPass : IDisposable
             var tangent = Vector3.Normalize(Vector3.Cross(MathF.Abs(normal.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, normal)) * radius;
             var bitangent = Vector3.Cross(normal, tangent);
             Rlgl.Color4ub(20, 24, 60, (byte)Math.Clamp((int)(s.Opacity * fade * 255f), 0, 255));
-            Corner(centre - tangent - bitangent, 0f, 0f);
-            Corner(centre + tangent - bitangent, 1f, 0f);
-            Corner(centre + tangent + bitangent, 1f, 1f);
-            Corner(centre - tangent + bitangent, 0f, 1f);
+            ImmediateDraw.Quad(centre, tangent, bitangent);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -60,12 +56,6 @@ internal sealed unsafe class BlobShadowPass : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(disc);
-
-    private static void Corner(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
 
     private static float Smooth(float edge0, float edge1, float x)
     {

@@ -8,7 +8,6 @@ namespace Desktop.Rendering;
 internal sealed unsafe class ParticlePass : IDisposable
 {
     private const int Size = 32;
-    private const int RlQuads = 0x0007;
     private readonly Raylib_cs.Texture2D softDot;
 
     public ParticlePass()
@@ -41,7 +40,7 @@ internal sealed unsafe class ParticlePass : IDisposable
             var tint = material?.Color ?? Engine.Rendering.Color.White;
             var particles = system.Particles;
             Rlgl.SetTexture(texture);
-            Rlgl.Begin(RlQuads);
+            Rlgl.Begin(ImmediateDraw.Quads);
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
@@ -51,16 +50,13 @@ internal sealed unsafe class ParticlePass : IDisposable
                     continue;
                 }
                 var c = p.Color * tint;
-                Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+                ImmediateDraw.Color(c);
                 float angle = p.Rotation * (MathF.PI / 180f);
                 float cos = MathF.Cos(angle) * half;
                 float sin = MathF.Sin(angle) * half;
                 var ax = right * cos + up * sin;
                 var ay = up * cos - right * sin;
-                Corner(p.Position - ax - ay, 0f, 0f);
-                Corner(p.Position + ax - ay, 1f, 0f);
-                Corner(p.Position + ax + ay, 1f, 1f);
-                Corner(p.Position - ax + ay, 0f, 1f);
+                ImmediateDraw.Quad(p.Position, ax, ay);
             }
             Rlgl.End();
         }
@@ -71,12 +67,4 @@ internal sealed unsafe class ParticlePass : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(softDot);
-
-    private static void Corner(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

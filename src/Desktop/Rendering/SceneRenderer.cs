@@ -134,7 +134,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             case CameraClearFlags.SolidColor:
                 var c = camera.BackgroundColor;
-                Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+                Rlgl.ClearColor(ImmediateDraw.ToByte(c.R), ImmediateDraw.ToByte(c.G), ImmediateDraw.ToByte(c.B), ImmediateDraw.ToByte(c.A));
                 Rlgl.ClearScreenBuffers();
                 break;
             case CameraClearFlags.DepthOnly:
@@ -353,9 +353,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         flat.Dispose();
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    private static RlColor ToRl(Engine.Rendering.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    private static RlColor ToRl(Engine.Rendering.Color c) => new(ImmediateDraw.ToByte(c.R), ImmediateDraw.ToByte(c.G), ImmediateDraw.ToByte(c.B), ImmediateDraw.ToByte(c.A));
 
     private readonly record struct BatchKey(Engine.Rendering.Mesh Mesh, int SubMesh, int Chunk, EngineMaterial Material);
 

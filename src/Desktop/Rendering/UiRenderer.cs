@@ -16,7 +16,6 @@ namespace Desktop.Rendering;
 /// </remarks>
 internal sealed class UiRenderer
 {
-    private const int RlQuads = 0x0007;
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
     private readonly List<UIDrawItem> items = new();
@@ -150,8 +149,8 @@ internal sealed class UiRenderer
         var m = item.LocalToWorld;
         var c = item.Color;
         Rlgl.SetTexture(id);
-        Rlgl.Begin(RlQuads);
-        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        Rlgl.Begin(ImmediateDraw.Quads);
+        ImmediateDraw.Color(c);
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             Vertex(vertices[indices[i]], m, overlay);
@@ -192,7 +191,7 @@ internal sealed class UiRenderer
         float scale = overlay ? new Vector3(m.M11, m.M12, m.M13).Length() : float.PositiveInfinity;
         FontFace? currentFace = null;
         int currentAtlas = -1;
-        Rlgl.Begin(RlQuads);
+        Rlgl.Begin(ImmediateDraw.Quads);
         for (int i = 0; i < glyphs.Length; i++)
         {
             ref readonly var g = ref glyphs[i];
@@ -207,7 +206,7 @@ internal sealed class UiRenderer
             {
                 Rlgl.End();
                 Rlgl.SetTexture(font.Texture.Id);
-                Rlgl.Begin(RlQuads);
+                Rlgl.Begin(ImmediateDraw.Quads);
                 currentAtlas = atlas;
                 currentFace = face;
             }
@@ -226,7 +225,7 @@ internal sealed class UiRenderer
             float v0 = (rec.Y - pad) / th, v1 = (rec.Y + rec.Height + pad) / th;
 
             EngineColor c = item.GlyphColor(g);
-            Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+            ImmediateDraw.Color(c);
             var a = Vector3.Transform(new Vector3(x0, y0, 0f), m);
             var b = Vector3.Transform(new Vector3(x0, y1, 0f), m);
             var d = Vector3.Transform(new Vector3(x1, y1, 0f), m);
@@ -242,6 +241,4 @@ internal sealed class UiRenderer
         }
         Rlgl.End();
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
