@@ -31,6 +31,10 @@ public sealed class Character : Behaviour, ICollisionEnterHandler
     private bool isControlable;
     public HexCell? hexCell;
     private RaycastHit groundHit;
+    private int groundTestStep = -1;
+    private uint groundTestVersion;
+    private int groundTestMask;
+    private bool groundTestResult;
 
     private LevelManager? subscribedLevel;
     private GameManager? subscribedGame;
@@ -78,11 +82,27 @@ public sealed class Character : Behaviour, ICollisionEnterHandler
     /// <summary>Whether ground lies under the capsule: a sphere of half its radius cast down from its centre.</summary>
     public bool IsGrounded()
     {
+        // Inside one physics step neither the body nor the tiles move between the brain's and the locomotion's
+        // questions, so they share one cast; the transform's version tells if the body was placed meanwhile.
+        bool inStep = Time.InFixedStep;
+        if (inStep && groundTestStep == Time.FixedStepCount && groundTestVersion == Transform.Version && groundTestMask == GroundLayer)
+            return groundTestResult;
         var c = Capsule;
         var origin = Transform.Position + Transform.Up * (c.Height / 2f);
-        if (!Physics.SphereCast(origin, c.Radius * 0.5f, -Vector3.UnitY, out var hit, c.Height / 1.4f, GroundLayer)) return false;
-        groundHit = hit;
-        return true;
+        bool grounded = Physics.SphereCast(origin, c.Radius * 0.5f, -Vector3.UnitY, out var hit, c.Height / 1.4f, GroundLayer);
+        if (grounded) groundHit = hit;
+        if (inStep)
+        {
+            groundTestStep = Time.FixedStepCount;
+            groundTestVersion = Transform.Version;
+            groundTestMask = GroundLayer;
+            groundTestResult = grounded;
+        }
+        else
+        {
+            groundTestStep = -1;
+        }
+        return grounded;
     }
 
     /// <summary>Gives the character a role with the controller, brain and camera focus that go with it.</summary>

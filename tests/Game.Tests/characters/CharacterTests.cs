@@ -21,6 +21,42 @@ public class CharacterTests
         if (grounded) Assert.Same(tile, c.GroundHit.Collider.GetComponent<HexCell>());
     }
 
+    private sealed class GroundProbe : Behaviour
+    {
+        public Character? Runner;
+        public Vector3 Lift;
+        public readonly List<(bool before, bool after)> Seen = new();
+
+        protected override void FixedUpdate()
+        {
+            if (Runner is null) return;
+            bool before = Runner.IsGrounded();
+            Runner.Transform.Position += Lift;
+            bool after = Runner.IsGrounded();
+            Runner.Transform.Position -= Lift;
+            Seen.Add((before, after));
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(2f, false)]
+    public void Two_questions_in_one_physics_step_see_a_body_moved_between_them(float lift, bool groundedAfter)
+    {
+        using var arena = Floor(roster: false);
+        var tile = arena.TileNear(Vector3.Zero);
+        var c = arena.Runner(tile.Transform.Position, CharacterControlType.AI);
+        c.Rigidbody.IsKinematic = true;
+        var probe = new GameObject("probe").AddComponent<GroundProbe>();
+        probe.Runner = c;
+        probe.Lift = new Vector3(0, lift, 0);
+
+        arena.Host.Frames(3);
+
+        Assert.NotEmpty(probe.Seen);
+        Assert.All(probe.Seen, s => Assert.Equal((true, groundedAfter), s));
+    }
+
     [Fact]
     public void Only_the_ground_layers_count_as_ground()
     {
