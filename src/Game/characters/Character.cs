@@ -98,10 +98,6 @@ public sealed class Character : Behaviour, ICollisionEnterHandler
             groundTestMask = GroundLayer;
             groundTestResult = grounded;
         }
-        else
-        {
-            groundTestStep = -1;
-        }
         return grounded;
     }
 
