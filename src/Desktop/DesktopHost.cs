@@ -32,10 +32,10 @@ internal sealed class DesktopHost : IDisposable
         window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync);
         if (!window.IsReady)
         {
-            throw new InvalidOperationException("could not open a window");
+            throw new InvalidOperationException(Program.NoDisplayMessage);
         }
         window.FocusChanged += Runtime.NotifyFocus;
-        window.PauseChanged += Runtime.NotifyPause;
+        window.PauseChanged += Paused;
         scene = new SceneRenderer(textures) { Instancing = options.BenchMode != BenchMode.PerObject };
         fonts = FontLibrary.Load(options.FontPath);
         Text.FontMetrics = new RaylibFontMetrics(fonts);
@@ -58,7 +58,9 @@ internal sealed class DesktopHost : IDisposable
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frame = 0;
-        while (!window.CloseRequested && !Application.QuitRequested)
+        var reporter = new MatchReporter(options.Seed ?? 0, print: false);
+        while (!window.CloseRequested && !Application.QuitRequested
+               && (options.Matches is not int wanted || reporter.Matches < wanted))
         {
             window.Poll();
             joystick.Poll();
@@ -66,6 +68,7 @@ internal sealed class DesktopHost : IDisposable
             Screen.SetSize(window.Width, window.Height);
             double now = clock.Elapsed.TotalSeconds;
             Runtime.Tick(options.FixedStep ? HeadlessRun.FrameSeconds : now - last);
+            reporter.Poll();
             last = now;
             audio?.Update();
 
@@ -91,12 +94,19 @@ internal sealed class DesktopHost : IDisposable
         }
 
         Runtime.NotifyQuit();
-        Settings.Save();
+        Settings.Flush();
         if (budget is not null)
         {
             Console.WriteLine(stats.Summary($"frames {window.Width}x{window.Height}"));
         }
         return 0;
+    }
+
+    // A minimised game may be closed without notice: what it holds is written at once.
+    private static void Paused(bool paused)
+    {
+        Runtime.NotifyPause(paused);
+        if (paused) Settings.SaveNow();
     }
 
     // A drawing fault is reported once and the game goes on: the next frames may look wrong, but play continues.

@@ -13,6 +13,7 @@ internal sealed class MatchReporter
     private const int SettleFrames = 60;
 
     private readonly int seed;
+    private readonly bool print;
     private readonly Action onStart;
     private readonly Action onSuccess;
     private readonly Action onFail;
@@ -29,9 +30,11 @@ internal sealed class MatchReporter
     private long settledBytes = -1;
     private int settledFrame;
 
-    public MatchReporter(int seed)
+    /// <summary>Follows the matches of a run; <paramref name="print"/> writes the summary line of each.</summary>
+    public MatchReporter(int seed, bool print)
     {
         this.seed = seed;
+        this.print = print;
         onStart = Started;
         onSuccess = () => Decided("PASSED");
         onFail = () => Decided("FAIL");
@@ -83,6 +86,7 @@ internal sealed class MatchReporter
         if (!playing) return;
         playing = false;
         Matches++;
+        if (!print) return;
         int frames = Time.FrameCount - startFrame;
         long wallMs = (long)Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
         int settled = Time.FrameCount - settledFrame;

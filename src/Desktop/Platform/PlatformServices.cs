@@ -5,9 +5,9 @@ namespace Desktop.Platform;
 /// <summary>Installs the desktop's platform services: the local advert simulator, analytics lines in the data folder, reachability.</summary>
 internal sealed class PlatformServices : IDisposable
 {
-    private readonly JsonLinesFile analytics;
+    private readonly JsonLinesFile? analytics;
 
-    private PlatformServices(SimulatedAds ads, JsonLinesFile analytics)
+    private PlatformServices(SimulatedAds ads, JsonLinesFile? analytics)
     {
         Ads = ads;
         this.analytics = analytics;
@@ -16,14 +16,21 @@ internal sealed class PlatformServices : IDisposable
     /// <summary>The advert simulator the game talks to (the window draws its cards).</summary>
     public SimulatedAds Ads { get; }
 
-    /// <summary>Installs the services; adverts play out at once when nobody is there to close them.</summary>
-    public static PlatformServices Install(LaunchOptions options)
+    /// <summary>
+    /// Installs the services; adverts play out at once when nobody is there to close them. Without a
+    /// <paramref name="lasting"/> data folder (a headless run without --data-dir) analytics go nowhere.
+    /// </summary>
+    public static PlatformServices Install(LaunchOptions options, bool lasting)
     {
         var ads = new SimulatedAds(available: !options.NoAds, completeAtOnce: options.Headless || options.Autoplay);
         Engine.Platform.Ads.Agent = ads;
-        var file = new JsonLinesFile(Path.Combine(Application.DataPath, "analytics.jsonl"));
-        Analytics.EventLog = new JsonLinesEventLogAnalytics(file);
-        Analytics.Progression = new JsonLinesProgressionAnalytics(file);
+        JsonLinesFile? file = null;
+        if (lasting)
+        {
+            file = new JsonLinesFile(Path.Combine(Application.DataPath, "analytics.jsonl"));
+            Analytics.EventLog = new JsonLinesEventLogAnalytics(file);
+            Analytics.Progression = new JsonLinesProgressionAnalytics(file);
+        }
         if (!options.Headless)
         {
             Network.Reachability = options.Offline ? new FixedReachability(false) : new SystemReachability();
@@ -36,6 +43,6 @@ internal sealed class PlatformServices : IDisposable
         Analytics.EventLog = null!;
         Analytics.Progression = null!;
         Engine.Platform.Ads.Agent = null!;
-        analytics.Dispose();
+        analytics?.Dispose();
     }
 }

@@ -97,6 +97,7 @@ public static class Runtime
         for (int i = 0; i < systems.Count; i++) SystemCall(systems[i], 2);
         RunDestroys();
         for (int i = 0; i < systems.Count; i++) SystemCall(systems[i], 3);
+        Platform.Settings.EndOfFrame();
 
         updates.Compact(setUpdateSlot);
         fixedUpdates.Compact(setFixedSlot);

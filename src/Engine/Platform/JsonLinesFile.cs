@@ -48,17 +48,20 @@ public sealed class JsonLinesFile : IDisposable
                 stream.Write(newLine);
                 stream.Flush();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or ArgumentException)
             {
                 Fail(e);
             }
         }
     }
 
+    // The stream is let go before it is closed: closing flushes what a failing disk refused, and throws again.
     private void Fail(Exception e)
     {
-        stream?.Dispose();
+        var broken = stream;
         stream = null;
+        try { broken?.Dispose(); }
+        catch (Exception closing) when (closing is IOException or UnauthorizedAccessException) { }
         if (failed) return;
         failed = true;
         Log.Warning($"Analytics file '{FilePath}' cannot be written ({e.Message}); events are dropped");
@@ -69,8 +72,10 @@ public sealed class JsonLinesFile : IDisposable
     {
         lock (gate)
         {
-            stream?.Dispose();
+            var open = stream;
             stream = null;
+            try { open?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 }

@@ -14,7 +14,7 @@ public static class UiSceneContent
         BuildCountDown(canvas);
         BuildResult(canvas);
         BuildLoading(canvas);
-        if (GameBoot.Options.Autoplay) new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>();
+        if (GameBoot.Options.Autoplay || GameBoot.Options.Unattended) new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>();
     }
 
     private static void BuildWaiting(RectTransform canvas)
