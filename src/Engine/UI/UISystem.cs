@@ -56,6 +56,8 @@ internal sealed class UISystem : EngineSystem
         Canvas.ResetAll();
         LayoutRebuilder.ResetAll();
         EventSystem.ResetAll();
+        BackStack.ResetAll();
+        InputActions.ResetAll();
         Text.ResetAll();
     }
 }
