@@ -57,6 +57,8 @@ internal sealed class UISystem : EngineSystem
         LayoutRebuilder.ResetAll();
         EventSystem.ResetAll();
         OnScreenJoystick.ResetAll();
+        BackStack.ResetAll();
+        InputActions.ResetAll();
         Text.ResetAll();
     }
 }
