@@ -29,6 +29,7 @@ public static class InitScene
         new GameObject("InitManager").AddComponent<InitManager>();
         if (boot is { AutoStart: true }) new GameObject("AutoStart").AddComponent<MatchAutoStart>();
         if (boot is { Autoplay: true }) new GameObject("Autopilot").AddComponent<PlayerAutopilot>();
+        if (boot is { TracePlay: true }) new GameObject("PlayTrace").AddComponent<PlayTrace>();
     }
 
     private static GameObject Child(GameObject parent, string name)
