@@ -108,8 +108,8 @@ public class PreMatchScreensTests
         var menu = ScreensHost.Screen<MainMenuPanel>();
         var start = menu.GetComponentsInChildren<AdvanceButton>(true).Single(b => b.Name == "StartButton");
 
-        UiTestbed.Click(start);
-        UiTestbed.Click(start);
+        screens.Press(start);
+        screens.Press(start);
 
         Assert.Equal(1, gameStarts);
         Assert.True(SceneController.Instance!.loadingInProgress);
