@@ -38,6 +38,7 @@ public static class GameBoot
     {
         options ??= new GameOptions();
         Options = options;
+        NamePicker.Service = GameNamePicker.Instance;
         SceneManager.SetBuildList(BuildList(options));
         if (options.Seed is int seed) Random.InitState(seed);
         if (options.StartAtLastLevel) Settings.SetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex + Levels.Count - 1);
