@@ -24,6 +24,7 @@ internal sealed class PlatformServices : IDisposable
         var file = new JsonLinesFile(Path.Combine(Application.DataPath, "analytics.jsonl"));
         Analytics.EventLog = new JsonLinesEventLogAnalytics(file);
         Analytics.Progression = new JsonLinesProgressionAnalytics(file);
+        Analytics.AppActivation = new JsonLinesAppActivation(file);
         if (!options.Headless)
         {
             Network.Reachability = options.Offline ? new FixedReachability(false) : new SystemReachability();
@@ -35,6 +36,7 @@ internal sealed class PlatformServices : IDisposable
     {
         Analytics.EventLog = null!;
         Analytics.Progression = null!;
+        Analytics.AppActivation = null!;
         Engine.Platform.Ads.Agent = null!;
         analytics.Dispose();
     }
