@@ -34,6 +34,7 @@ public sealed class SettingsPanel : AdvancePanel
         if (soundButton is null) return;
         Tween.KillAll(soundButton);
         Tween.Scale(soundButton, 1f, 0.3f);
+        SetSoundReachable(true);
     }
 
     public void soundClose()
@@ -41,6 +42,15 @@ public sealed class SettingsPanel : AdvancePanel
         if (soundButton is null) return;
         Tween.KillAll(soundButton);
         Tween.Scale(soundButton, 0f, 0.1f);
+        SetSoundReachable(false);
+    }
+
+    // A folded-away button must not take presses or keyboard focus where the gear now stands.
+    private void SetSoundReachable(bool reachable)
+    {
+        if (soundButton?.GameObject.GetComponent<CanvasGroup>() is not { } group) return;
+        group.Interactable = reachable;
+        group.BlocksRaycasts = reachable;
     }
 
     private static TweenHandle ScaleHeight(RectTransform rect, float to, float seconds = 0.5f) =>
@@ -64,6 +74,9 @@ public sealed class SettingsPanel : AdvancePanel
         sound.SoundOnSprite = MetaSprites.SoundOn;
         sound.SoundOffSprite = MetaSprites.SoundOff;
         sound.Transform.LocalScale = Vector3.Zero;
+        var soundGroup = sound.GameObject.GetComponent<CanvasGroup>()!;
+        soundGroup.Interactable = false;
+        soundGroup.BlocksRaycasts = false;
 
         var gear = UiBuilder.Button<AdvanceButton>("SettingsGear", root, AnchorPresets.StretchAll, Vector2.Zero, Vector2.Zero,
             UiPalette.Navy.WithAlpha(0.85f), "", null, true);
