@@ -15,6 +15,7 @@ public static class UiSceneContent
         BuildResult(canvas);
         BuildLoading(canvas);
         LevelBarControl.Build(canvas);
+        MainMenuButton.Build(canvas);
         if (GameBoot.Options.Autoplay) new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>();
     }
 
