@@ -22,6 +22,7 @@ internal sealed class PlatformServices : IDisposable
         var ads = new SimulatedAds(available: !options.NoAds, completeAtOnce: options.Headless || options.Autoplay);
         Engine.Platform.Ads.Agent = ads;
         var file = new JsonLinesFile(Path.Combine(Application.DataPath, "analytics.jsonl"));
+        file.WriteLine("run-start", new JsonLineField("process", Environment.ProcessId));
         Analytics.EventLog = new JsonLinesEventLogAnalytics(file);
         Analytics.Progression = new JsonLinesProgressionAnalytics(file);
         Analytics.AppActivation = new JsonLinesAppActivation(file);

@@ -17,6 +17,8 @@ public static class InitScene
         Child(root, "CharacterManager").AddComponent<CharacterManager>();
         Child(root, "InputManager").AddComponent<InputManager>();
         Child(root, "WaypointManager").AddComponent<WaypointManager>();
+        Child(root, "PowerUpManager").AddComponent<PowerUpManager>();
+        Child(root, "PowerUpDataManager").AddComponent<PowerUpDataManager>().powerupList = PowerUpCatalogue.Create();
         Child(root, "PoolingSystem").AddComponent<PoolingSystem>().SourceObjects = PoolEntries.Create(levels);
         var mixer = AudioMixer.CreateStandard("Mixer");
         var audio = Child(root, "AudioManager").AddComponent<AudioManager>();
