@@ -22,8 +22,10 @@ internal sealed class PlatformServices : IDisposable
         var ads = new SimulatedAds(available: !options.NoAds, completeAtOnce: options.Headless || options.Autoplay);
         Engine.Platform.Ads.Agent = ads;
         var file = new JsonLinesFile(Path.Combine(Application.DataPath, "analytics.jsonl"));
+        file.WriteLine("run-start", new JsonLineField("process", Environment.ProcessId));
         Analytics.EventLog = new JsonLinesEventLogAnalytics(file);
         Analytics.Progression = new JsonLinesProgressionAnalytics(file);
+        Analytics.AppActivation = new JsonLinesAppActivation(file);
         if (!options.Headless)
         {
             Network.Reachability = options.Offline ? new FixedReachability(false) : new SystemReachability();
@@ -35,6 +37,7 @@ internal sealed class PlatformServices : IDisposable
     {
         Analytics.EventLog = null!;
         Analytics.Progression = null!;
+        Analytics.AppActivation = null!;
         Engine.Platform.Ads.Agent = null!;
         analytics.Dispose();
     }
