@@ -24,6 +24,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly JoystickFeed joystick = new();
     private readonly AdvertOverlay adverts;
     private readonly RaylibAudioBackend? audio;
+    private readonly AppStateNotifier appState = new();
     private bool drawFaultReported;
 
     public DesktopHost(LaunchOptions options, SimulatedAds ads)
@@ -34,8 +35,6 @@ internal sealed class DesktopHost : IDisposable
         {
             throw new InvalidOperationException(Program.NoDisplayMessage);
         }
-        window.FocusChanged += Runtime.NotifyFocus;
-        window.PauseChanged += Paused;
         scene = new SceneRenderer(textures) { Instancing = options.BenchMode != BenchMode.PerObject };
         fonts = FontLibrary.Load(options.FontPath);
         Text.FontMetrics = new RaylibFontMetrics(fonts);
@@ -70,6 +69,7 @@ internal sealed class DesktopHost : IDisposable
             Runtime.Tick(options.FixedStep ? HeadlessRun.FrameSeconds : now - last);
             reporter.Poll();
             last = now;
+            appState.Update(window.IsFocused, window.IsMinimized);
             audio?.Update();
 
             DrawStats.DrawCalls = 0;
@@ -93,20 +93,15 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
-        Runtime.NotifyQuit();
+        appState.Quit();
         Settings.Flush();
         if (budget is not null)
         {
             Console.WriteLine(stats.Summary($"frames {window.Width}x{window.Height}"));
+            Console.WriteLine(FormattableString.Invariant(
+                $"meshes: {DrawStats.MeshUploads} uploads to new GPU buffers, {DrawStats.MeshBufferUpdates} in-place buffer updates"));
         }
         return 0;
-    }
-
-    // A minimised game may be closed without notice: what it holds is written at once.
-    private static void Paused(bool paused)
-    {
-        Runtime.NotifyPause(paused);
-        if (paused) Settings.SaveNow();
     }
 
     // A drawing fault is reported once and the game goes on: the next frames may look wrong, but play continues.

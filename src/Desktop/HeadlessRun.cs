@@ -55,5 +55,6 @@ internal static class HeadlessRun
         Autoplay = options.Autoplay,
         Unattended = options.Headless || options.Autoplay,
         RefuseUnknownLevel = true,
+        TracePlay = options.TracePlay,
     };
 }

@@ -69,10 +69,7 @@ internal static class Program
         }
         Application.DataPath = folder;
         using var logFile = FileLogSink.Open(Path.Combine(folder, "log.txt"));
-        if (logFile is not null)
-        {
-            Log.AddSink(logFile);
-        }
+        Log.AddSink(logFile);
         try
         {
             using var store = data.OpenSettings();
@@ -82,10 +79,7 @@ internal static class Program
         finally
         {
             Settings.Store = null!;
-            if (logFile is not null)
-            {
-                Log.RemoveSink(logFile);
-            }
+            Log.RemoveSink(logFile);
         }
     }
 

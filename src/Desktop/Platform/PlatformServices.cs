@@ -28,8 +28,10 @@ internal sealed class PlatformServices : IDisposable
         if (lasting)
         {
             file = new JsonLinesFile(Path.Combine(Application.DataPath, "analytics.jsonl"));
+            file.WriteLine("run-start", new JsonLineField("process", Environment.ProcessId));
             Analytics.EventLog = new JsonLinesEventLogAnalytics(file);
             Analytics.Progression = new JsonLinesProgressionAnalytics(file);
+            Analytics.AppActivation = new JsonLinesAppActivation(file);
         }
         if (!options.Headless)
         {
@@ -42,6 +44,7 @@ internal sealed class PlatformServices : IDisposable
     {
         Analytics.EventLog = null!;
         Analytics.Progression = null!;
+        Analytics.AppActivation = null!;
         Engine.Platform.Ads.Agent = null!;
         analytics?.Dispose();
     }

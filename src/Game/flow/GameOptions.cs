@@ -25,6 +25,9 @@ public sealed record GameOptions
     /// <summary>Nobody answers the result screens: a decided match is followed by the next, as after a restart.</summary>
     public bool Unattended { get; init; }
 
+    /// <summary>Logs the player's position while a match runs (for tests that drive the real window).</summary>
+    public bool TracePlay { get; init; }
+
     /// <summary>The level records to read; null reads the shipped content/data/levels.json.</summary>
     public string? LevelsFile { get; init; }
 }

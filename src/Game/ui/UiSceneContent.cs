@@ -3,7 +3,7 @@ using Engine.Tweening;
 using Engine.UI;
 using static UiBuilder;
 
-/// <summary>The match screens on the UI scene's canvas: waiting, drag hint, countdown, result, loading.</summary>
+/// <summary>The match screens on the UI scene's canvas: waiting, drag hint, countdown, result, loading, level bar.</summary>
 public static class UiSceneContent
 {
     /// <summary>Adds the screens to the canvas, drawn in this order over whatever the canvas already holds; an unattended run also gets the result autopilot.</summary>
@@ -14,6 +14,8 @@ public static class UiSceneContent
         BuildCountDown(canvas);
         BuildResult(canvas);
         BuildLoading(canvas);
+        LevelBarControl.Build(canvas);
+        MainMenuButton.Build(canvas);
         if (GameBoot.Options.Autoplay || GameBoot.Options.Unattended) new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>();
     }
 
@@ -142,18 +144,5 @@ public static class UiSceneContent
             bounce.Ease = EaseCurve.SineInOut;
         }
         Panel<LoadingPanel>(screen, false);
-
-        var bar = Placed("LevelProgressionBar", canvas, AnchorPresets.BottonCenter, new Vector2(0f, 420f), new Vector2(760f, 150f));
-        Image(bar, UiSprites.Panel, UiPalette.Navy.WithAlpha(0.8f), ImageType.Sliced);
-        for (int i = 0; i < 5; i++)
-        {
-            var stage = Placed("Stage" + i, bar, AnchorPresets.MiddleCenter, new Vector2(-260f + 130f * i, 0f), new Vector2(96f, 96f));
-            Image(stage, UiSprites.Hexagon, Color.White.WithAlpha(0.9f));
-            var wave = stage.GameObject.AddComponent<HoverAnimation>();
-            wave.HoverDistance = 14f;
-            wave.Duration = 0.5f + 0.07f * i;
-            wave.Ease = EaseCurve.SineInOut;
-        }
-        Panel<LevelProgressionBarController>(bar, false);
     }
 }

@@ -98,10 +98,10 @@ public class ExchaneManagerTests
 
         int saves = host.Settings.SaveCount;
         Runtime.NotifyPause(false);
-        Assert.Equal(saves, host.Settings.SaveCount);
+        Assert.Equal((saves, 0), (host.Settings.SaveCount, host.Settings.SaveNowCount));
         Runtime.NotifyPause(true);
-        Assert.Equal(saves + 1, host.Settings.SaveCount);
+        Assert.Equal((saves + 2, 1), (host.Settings.SaveCount, host.Settings.SaveNowCount));
         Runtime.NotifyQuit();
-        Assert.Equal(saves + 2, host.Settings.SaveCount);
+        Assert.Equal(saves + 3, host.Settings.SaveCount);
     }
 }

@@ -6,9 +6,9 @@ using AdvanceUI;
 /// </summary>
 public sealed class ScreensHost : IDisposable
 {
-    public ScreensHost(bool reachable = true, GameOptions? options = null)
+    public ScreensHost(bool reachable = true, GameOptions? options = null, MemorySettingsStore? settings = null)
     {
-        Game = new GameHost(options ?? new GameOptions { Sound = SoundSetting.On });
+        Game = new GameHost(options ?? new GameOptions { Sound = SoundSetting.On }, settings);
         Game.Host.FrameSeconds = UiTestbed.Frame;
         Game.Host.Reachability.IsReachable = reachable;
         AudioOutput.Backend = Audio;
@@ -32,6 +32,9 @@ public sealed class ScreensHost : IDisposable
     public double Now => Time.RealtimeSinceStartup;
 
     public static T Screen<T>() where T : class => EngineObject.FindFirstObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on screen");
+
+    /// <summary>Presses and releases the pointer at the button's centre, through the event system's hit testing.</summary>
+    public void Press(AdvanceButton button) => Host.Press(UiTestbed.CentreOf((RectTransform)button.Transform));
 
     public void RunTo(double seconds, Action? each = null)
     {
