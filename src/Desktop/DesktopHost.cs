@@ -24,6 +24,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly JoystickFeed joystick = new();
     private readonly AdvertOverlay adverts;
     private readonly RaylibAudioBackend? audio;
+    private readonly AppStateNotifier appState = new();
     private bool drawFaultReported;
 
     public DesktopHost(LaunchOptions options, SimulatedAds ads)
@@ -34,8 +35,6 @@ internal sealed class DesktopHost : IDisposable
         {
             throw new InvalidOperationException("could not open a window");
         }
-        window.FocusChanged += Runtime.NotifyFocus;
-        window.PauseChanged += Runtime.NotifyPause;
         scene = new SceneRenderer(textures) { Instancing = options.BenchMode != BenchMode.PerObject };
         fonts = FontLibrary.Load(options.FontPath);
         adverts = new AdvertOverlay(ads, fonts);
@@ -70,6 +69,7 @@ internal sealed class DesktopHost : IDisposable
             double now = clock.Elapsed.TotalSeconds;
             Runtime.Tick(options.FixedStep ? HeadlessRun.FrameSeconds : now - last);
             last = now;
+            appState.Update(window.IsFocused, window.IsMinimized);
             audio?.Update();
 
             DrawStats.DrawCalls = 0;
@@ -93,7 +93,7 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
-        Runtime.NotifyQuit();
+        appState.Quit();
         Settings.Save();
         if (budget is not null)
         {

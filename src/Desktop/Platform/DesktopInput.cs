@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Desktop.Platform;
 
-/// <summary>The mouse as the touch pointer and the keyboard's editing keys, fed to the UI event system each frame.</summary>
+/// <summary>The mouse as the touch pointer, the keyboard's editing keys, paste, and the keys and pad buttons of the input actions, fed to the UI event system each frame.</summary>
 internal sealed class DesktopInput : IUIInputSource
 {
     private static readonly (KeyboardKey Key, UIKey UiKey, bool Repeats)[] EditKeys =
@@ -16,9 +16,24 @@ internal sealed class DesktopInput : IUIInputSource
         (KeyboardKey.Right, UIKey.Right, true),
         (KeyboardKey.Home, UIKey.Home, false),
         (KeyboardKey.End, UIKey.End, false),
-        (KeyboardKey.Enter, UIKey.Enter, false),
-        (KeyboardKey.KpEnter, UIKey.Enter, false),
-        (KeyboardKey.Escape, UIKey.Escape, false),
+    ];
+
+    private static readonly (KeyboardKey Key, InputAction Action)[] ActionKeys =
+    [
+        (KeyboardKey.Escape, InputAction.Back),
+        (KeyboardKey.Enter, InputAction.Submit),
+        (KeyboardKey.KpEnter, InputAction.Submit),
+        (KeyboardKey.P, InputAction.Pause),
+        (KeyboardKey.Pause, InputAction.Pause),
+    ];
+
+    private static readonly (GamepadButton Button, InputAction Action)[] ActionButtons =
+    [
+        (GamepadButton.RightFaceRight, InputAction.Back),
+        (GamepadButton.RightFaceDown, InputAction.Submit),
+        (GamepadButton.MiddleRight, InputAction.Pause),
+        (GamepadButton.RightTrigger1, InputAction.Next),
+        (GamepadButton.LeftTrigger1, InputAction.Previous),
     ];
 
     private readonly AdvertOverlay adverts;
@@ -51,6 +66,15 @@ internal sealed class DesktopInput : IUIInputSource
             eventSystem.InjectScroll(position, wheel);
         }
 
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if ((control && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert)))
+        {
+            string? clipboard = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(clipboard)) eventSystem.InjectPaste(clipboard);
+        }
+
         Span<char> utf16 = stackalloc char[2];
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -66,6 +90,20 @@ internal sealed class DesktopInput : IUIInputSource
             if (Raylib.IsKeyPressed(key) || (repeats && Raylib.IsKeyPressedRepeat(key)))
             {
                 eventSystem.InjectKey(uiKey);
+            }
+        }
+
+        // A field may be focused or unfocused by the key before, so each action asks the event system afresh.
+        for (int i = 0; i < ActionKeys.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(ActionKeys[i].Key)) eventSystem.InjectAction(ActionKeys[i].Action);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) eventSystem.InjectAction(shift ? InputAction.Previous : InputAction.Next);
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            for (int i = 0; i < ActionButtons.Length; i++)
+            {
+                if (Raylib.IsGamepadButtonPressed(0, ActionButtons[i].Button)) eventSystem.InjectAction(ActionButtons[i].Action);
             }
         }
     }

@@ -30,6 +30,7 @@ internal sealed class DesktopServices : IDisposable
             Ads = ads,
             EventLog = new JsonLinesEventLogAnalytics(file),
             Progression = new JsonLinesProgressionAnalytics(file),
+            AppActivation = new JsonLinesAppActivation(file),
             Reachability = options.Headless ? null : options.Offline ? new FixedReachability(false) : new SystemReachability(),
         });
         return new DesktopServices(ads, file);

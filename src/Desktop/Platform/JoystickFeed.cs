@@ -14,27 +14,15 @@ namespace Desktop.Platform;
 internal sealed class JoystickFeed
 {
     private const float StickDeadZone = 0.15f;
-    private const int SearchInterval = 30;
-    private OnScreenJoystick? joystick;
-    private int framesToSearch;
     private bool wasDeflected;
 
     /// <summary>Reads the keys and the stick; call once per frame, before the frame ticks.</summary>
     public void Poll()
     {
-        if (joystick is null || joystick.IsDestroyed || !joystick.IsActiveAndEnabled)
+        var joystick = OnScreenJoystick.Current;
+        if (joystick is null)
         {
-            joystick = null;
-            if (--framesToSearch > 0)
-            {
-                return;
-            }
-            framesToSearch = SearchInterval;
-            joystick = GameObject.FindFirstObjectOfType<OnScreenJoystick>();
-            if (joystick is null)
-            {
-                return;
-            }
+            return;
         }
         var deflection = Deflection();
         bool deflected = deflection != Vector2.Zero;

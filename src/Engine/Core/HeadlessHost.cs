@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Engine.UI;
 
 namespace Engine;
 
@@ -16,10 +17,13 @@ public sealed class HeadlessHost : IDisposable
         Random.InitState(seed);
         FrameSeconds = frameSeconds;
         Settings = new MemorySettingsStore();
-        PlatformServices.Install(new PlatformServiceSet { Settings = Settings, Reachability = Reachability });
+        PlatformServices.Install(new PlatformServiceSet { Settings = Settings, Reachability = Reachability, Input = Pointer });
         Log.AddSink(LogCapture);
         if (buildList is not null) SceneManager.SetBuildList(buildList);
     }
+
+    /// <summary>The pointer the event system polls; <see cref="Press"/> and <see cref="Drag"/> feed it.</summary>
+    public QueuedPointerInput Pointer { get; } = new();
 
     /// <summary>Real seconds per frame.</summary>
     public double FrameSeconds { get; set; }
@@ -57,6 +61,39 @@ public sealed class HeadlessHost : IDisposable
         {
             if (condition()) return true;
             if (Time.UnscaledTimeD >= end) return false;
+            Frame();
+        }
+    }
+
+    /// <summary>Presses and releases the pointer at a screen point (pixels, origin lower-left), one frame apart, and runs until both are reported.</summary>
+    public void Press(Vector2 screenPoint)
+    {
+        Pointer.Enqueue(screenPoint, true);
+        Pointer.Enqueue(screenPoint, false);
+        Drain();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="steps"/> frames, and releases there unless told to hold.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8, bool release = true)
+    {
+        Pointer.Enqueue(from, true);
+        for (int i = 1; i <= steps; i++) Pointer.Enqueue(Vector2.Lerp(from, to, i / (float)steps), true);
+        if (release) Pointer.Enqueue(to, false);
+        Drain();
+    }
+
+    /// <summary>Releases a held pointer where it is.</summary>
+    public void Release(Vector2 screenPoint)
+    {
+        Pointer.Enqueue(screenPoint, false);
+        Drain();
+    }
+
+    private void Drain()
+    {
+        for (int guard = 0; Pointer.Pending > 0; guard++)
+        {
+            if (EventSystem.Current is null || guard > 1_000) throw new InvalidOperationException("no event system is reading the pointer");
             Frame();
         }
     }

@@ -5,6 +5,7 @@ public static class Analytics
 {
     private static IEventLogAnalytics eventLog = NoEventLogAnalytics.Instance;
     private static IProgressionAnalytics progression = NoProgressionAnalytics.Instance;
+    private static IAppActivation appActivation = NoAppActivation.Instance;
 
     /// <summary>The event-log service.</summary>
     public static IEventLogAnalytics EventLog
@@ -13,10 +14,17 @@ public static class Analytics
         set => eventLog = value ?? NoEventLogAnalytics.Instance;
     }
 
-    /// <summary>The progression service (ad events).</summary>
+    /// <summary>The progression service (design, progression and ad events).</summary>
     public static IProgressionAnalytics Progression
     {
         get => progression;
         set => progression = value ?? NoProgressionAnalytics.Instance;
+    }
+
+    /// <summary>The app-activation service.</summary>
+    public static IAppActivation AppActivation
+    {
+        get => appActivation;
+        set => appActivation = value ?? NoAppActivation.Instance;
     }
 }

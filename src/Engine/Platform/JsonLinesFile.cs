@@ -29,8 +29,8 @@ public sealed class JsonLinesFile : IDisposable
     /// <summary>The file written to.</summary>
     public string FilePath { get; }
 
-    /// <summary>Appends one object: a UTC time stamp, the kind, then the fields in order.</summary>
-    public void WriteLine(string kind, params ReadOnlySpan<(string Key, string Value)> fields)
+    /// <summary>Appends one object: a UTC time stamp, the kind, the active scene, then the fields in order.</summary>
+    public void WriteLine(string kind, params ReadOnlySpan<JsonLineField> fields)
     {
         lock (gate)
         {
@@ -42,7 +42,8 @@ public sealed class JsonLinesFile : IDisposable
                     writer.WriteStartObject();
                     writer.WriteString("time", DateTime.UtcNow.ToString("O"));
                     writer.WriteString("kind", kind);
-                    foreach (var (key, value) in fields) writer.WriteString(key, value);
+                    writer.WriteString("scene", SceneManager.GetActiveScene().Name);
+                    foreach (var field in fields) field.WriteTo(writer);
                     writer.WriteEndObject();
                 }
                 stream.Write(newLine);

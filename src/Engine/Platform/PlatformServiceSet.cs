@@ -18,6 +18,12 @@ public sealed class PlatformServiceSet
     /// <summary>The progression analytics service.</summary>
     public IProgressionAnalytics? Progression { get; init; }
 
+    /// <summary>The app-activation analytics service.</summary>
+    public IAppActivation? AppActivation { get; init; }
+
+    /// <summary>The random name picker.</summary>
+    public INamePicker? Names { get; init; }
+
     /// <summary>The haptics device.</summary>
     public IHaptics? Haptics { get; init; }
 

@@ -16,6 +16,8 @@ public static class PlatformServices
         if (services.Ads is not null) Ads.Agent = services.Ads;
         if (services.EventLog is not null) Analytics.EventLog = services.EventLog;
         if (services.Progression is not null) Analytics.Progression = services.Progression;
+        if (services.AppActivation is not null) Analytics.AppActivation = services.AppActivation;
+        if (services.Names is not null) NamePicker.Service = services.Names;
         if (services.Haptics is not null) Haptics.Device = services.Haptics;
         if (services.Reachability is not null) Network.Reachability = services.Reachability;
         if (services.UrlOpener is not null) Engine.Platform.UrlOpener.Current = services.UrlOpener;
@@ -25,7 +27,7 @@ public static class PlatformServices
     }
 
     /// <summary>
-    /// Puts every service back to its default: an in-memory settings store, no adverts, analytics or haptics, a
+    /// Puts every service back to its default: an in-memory settings store, no adverts, analytics, names or haptics, a
     /// reachable network, the system address opener, silent audio, no input source and the approximate font measures.
     /// </summary>
     public static void Reset()
@@ -34,6 +36,8 @@ public static class PlatformServices
         Ads.Agent = new NoAds();
         Analytics.EventLog = NoEventLogAnalytics.Instance;
         Analytics.Progression = NoProgressionAnalytics.Instance;
+        Analytics.AppActivation = NoAppActivation.Instance;
+        NamePicker.Service = NoNamePicker.Instance;
         Haptics.Device = NoHaptics.Instance;
         Network.Reachability = new FixedReachability(true);
         Engine.Platform.UrlOpener.Current = new SystemUrlOpener();

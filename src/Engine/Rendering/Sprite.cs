@@ -1,6 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace Engine.Rendering;
 
 /// <summary>A rectangle of a texture (often a region of a generated atlas) shown by UI images and sprite renderers.</summary>
+/// <remarks>Records that hold a sprite store it as null: pictures are made at start-up, never saved.</remarks>
+[JsonConverter(typeof(SpriteAsNullJsonConverter))]
 public sealed class Sprite
 {
     private Sprite(string name, Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)

@@ -150,6 +150,20 @@ public sealed class EventSystem : Behaviour
         for (int i = 0; i < characters.Length; i++) InjectText(characters[i]);
     }
 
+    /// <summary>Sends pasted text to the selected object as one edit.</summary>
+    public void InjectPaste(string text)
+    {
+        var target = CurrentSelectedGameObject;
+        if (target is null || string.IsNullOrEmpty(text)) return;
+        var components = target.Components;
+        for (int i = 1; i < components.Count; i++)
+        {
+            if (components[i] is not ITextInputHandler h || !IsLive(components[i])) continue;
+            try { h.OnPaste(text); }
+            catch (Exception e) { Log.Error($"Exception in paste on '{target.Name}': {e}"); }
+        }
+    }
+
     /// <summary>Sends an editing key to the selected object.</summary>
     public void InjectKey(UIKey key)
     {
@@ -162,6 +176,32 @@ public sealed class EventSystem : Behaviour
             try { h.OnKey(key); }
             catch (Exception e) { Log.Error($"Exception in key input on '{target.Name}': {e}"); }
         }
+    }
+
+    /// <summary>Reports a game-level action: the focused element may keep it, then Back closes the top screen of the
+    /// <see cref="BackStack"/>, and whatever is left reaches <see cref="InputActions.Performed"/>.</summary>
+    public void InjectAction(InputAction action)
+    {
+        var target = CurrentSelectedGameObject;
+        if (target is not null)
+        {
+            var components = target.Components;
+            for (int i = 1; i < components.Count; i++)
+            {
+                if (components[i] is not IInputActionHandler h || !IsLive(components[i])) continue;
+                try
+                {
+                    if (h.OnInputAction(action)) return;
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Exception in {action} on '{target.Name}': {e}");
+                    return;
+                }
+            }
+        }
+        if (action == InputAction.Back && BackStack.GoBack()) return;
+        InputActions.Raise(action);
     }
 
     /// <inheritdoc />

@@ -8,4 +8,7 @@ public interface ITextInputHandler
 
     /// <summary>An editing key was pressed.</summary>
     void OnKey(UIKey key);
+
+    /// <summary>A whole string was pasted; it arrives as one edit.</summary>
+    void OnPaste(string text);
 }

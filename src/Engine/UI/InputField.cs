@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// It writes its string into <see cref="TextComponent"/> (rich text off) and shows <see cref="Placeholder"/> while empty.
 /// Enter ends editing, Escape ends it and restores the string it had when editing began; losing focus ends it too.
 /// </remarks>
-public sealed class InputField : Selectable, ITextInputHandler
+public sealed class InputField : Selectable, ITextInputHandler, IInputActionHandler
 {
     private string text = "";
     private string textAtStart = "";
@@ -168,6 +168,35 @@ public sealed class InputField : Selectable, ITextInputHandler
         CaretPosition = at + 1;
     }
 
+    /// <summary>Inserts the pasted text at the caret in one change, without control characters or line breaks, cut to the
+    /// character limit.</summary>
+    public void OnPaste(string pasted)
+    {
+        if (!focused || readOnly || string.IsNullOrEmpty(pasted)) return;
+        int room = characterLimit > 0 ? characterLimit - text.Length : int.MaxValue;
+        if (room <= 0) return;
+        var clean = new System.Text.StringBuilder(Math.Min(pasted.Length, room));
+        for (int i = 0; i < pasted.Length && clean.Length < room; i++)
+        {
+            char c = pasted[i];
+            if (char.IsControl(c)) continue;
+            // A surrogate pair is kept whole or not at all, so a cut never leaves half a character.
+            if (char.IsHighSurrogate(c))
+            {
+                if (i + 1 >= pasted.Length || !char.IsLowSurrogate(pasted[i + 1])) continue;
+                if (clean.Length + 2 > room) break;
+                clean.Append(c).Append(pasted[++i]);
+                continue;
+            }
+            if (char.IsLowSurrogate(c)) continue;
+            clean.Append(c);
+        }
+        if (clean.Length == 0) return;
+        int at = Math.Clamp(caret, 0, text.Length);
+        SetText(text.Insert(at, clean.ToString()), true);
+        CaretPosition = at + clean.Length;
+    }
+
     /// <inheritdoc />
     public void OnKey(UIKey key)
     {
@@ -202,6 +231,25 @@ public sealed class InputField : Selectable, ITextInputHandler
                 SetText(textAtStart, true);
                 Finish();
                 break;
+        }
+    }
+
+    /// <summary>While editing, Back cancels the edit, Submit ends it, and Pause is kept too (its key may be a letter being typed).</summary>
+    public bool OnInputAction(InputAction action)
+    {
+        if (!focused) return false;
+        switch (action)
+        {
+            case InputAction.Back:
+                OnKey(UIKey.Escape);
+                return true;
+            case InputAction.Submit:
+                OnKey(UIKey.Enter);
+                return true;
+            case InputAction.Pause:
+                return true;
+            default:
+                return false;
         }
     }
 

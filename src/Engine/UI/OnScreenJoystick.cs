@@ -10,6 +10,7 @@ namespace Engine.UI;
 /// </remarks>
 public sealed class OnScreenJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
+    private static readonly List<OnScreenJoystick> enabled = new();
     private RectTransform? background;
     private RectTransform? handle;
     private float handleRange = 1f;
@@ -19,6 +20,9 @@ public sealed class OnScreenJoystick : Behaviour, IPointerDownHandler, IDragHand
     private Vector2 input;
     private Vector2 external;
     private int pointerId = -1;
+
+    /// <summary>The most recently enabled joystick still enabled, or null; other input sources feed this one.</summary>
+    public static OnScreenJoystick? Current => enabled.Count > 0 ? enabled[^1] : null;
 
     /// <summary>The ring; moved to the touch point when floating, hidden while released.</summary>
     public RectTransform? Background
@@ -120,10 +124,22 @@ public sealed class OnScreenJoystick : Behaviour, IPointerDownHandler, IDragHand
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => ShowBackground(!floating);
+    protected override void OnEnable()
+    {
+        UISystem.Ensure();
+        enabled.Remove(this);
+        enabled.Add(this);
+        ShowBackground(!floating);
+    }
 
     /// <inheritdoc />
-    protected override void OnDisable() => Release();
+    protected override void OnDisable()
+    {
+        enabled.Remove(this);
+        Release();
+    }
+
+    internal static void ResetAll() => enabled.Clear();
 
     private void Release()
     {

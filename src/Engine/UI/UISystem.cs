@@ -56,6 +56,9 @@ internal sealed class UISystem : EngineSystem
         Canvas.ResetAll();
         LayoutRebuilder.ResetAll();
         EventSystem.ResetAll();
+        OnScreenJoystick.ResetAll();
+        BackStack.ResetAll();
+        InputActions.ResetAll();
         Text.ResetAll();
     }
 }

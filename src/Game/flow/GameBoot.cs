@@ -5,6 +5,7 @@ public static class GameBoot
     public const int FirstLevelIndex = 4;
 
     private static GameOptions? firstBoot;
+    private static bool launchPending;
 
     /// <summary>The options of the running game.</summary>
     public static GameOptions Options { get; private set; } = new();
@@ -42,6 +43,7 @@ public static class GameBoot
     {
         options ??= new GameOptions();
         Options = options;
+        NamePicker.Service = GameNamePicker.Instance;
         SceneManager.SetBuildList(BuildList(options));
         if (options.Seed is int seed) Random.InitState(seed);
         if (options.StartAtLastLevel) Settings.SetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex + Levels.Count - 1);
@@ -51,7 +53,16 @@ public static class GameBoot
             else Log.Error($"There is no level {level}; the game has levels 1 to {Levels.Count} and keeps the stored progress");
         }
         firstBoot = options;
+        launchPending = true;
         SceneManager.LoadScene(0, LoadSceneMode.Single);
+    }
+
+    /// <summary>True once per <see cref="Start"/>: whether the game is being launched rather than returning to its boot scene.</summary>
+    internal static bool TakeLaunch()
+    {
+        bool launch = launchPending;
+        launchPending = false;
+        return launch;
     }
 
     /// <summary>The options whose start-up choices still apply: given once, to the first boot after <see cref="Start"/>.</summary>

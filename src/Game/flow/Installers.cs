@@ -15,6 +15,7 @@ public static class Installers
         new PoolAudioInstaller(),
         new UiInstaller(),
         new MatchScreensInstaller(),
+        new MetaScreensInstaller(),
     ];
 
     /// <summary>The whole list without the installers of the given types, for a test that wants fewer managers.</summary>

@@ -45,6 +45,44 @@ public class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void Progression_and_activation_lines_carry_their_kind_the_active_scene_and_numbers_as_numbers()
+    {
+        var path = Path.Combine(dir, "analytics.jsonl");
+        using var host = new HeadlessHost([new SceneDefinition("Level03", _ => { })]);
+        SceneManager.LoadScene(0, LoadSceneMode.Single);
+        host.Frame();
+        bool completed = false;
+        using (var file = new JsonLinesFile(path))
+        {
+            var progression = new JsonLinesProgressionAnalytics(file);
+            var activation = new JsonLinesAppActivation(file);
+            Assert.False(progression.IsRemoteConfigsReady);
+            progression.Initialize();
+            Assert.True(progression.IsRemoteConfigsReady);
+            progression.DesignEvent("Login_Event", 12);
+            progression.DesignEvent("Skin_Color Red");
+            progression.ProgressionEvent(ProgressionStatus.Fail, "Level_Event", 6);
+            progression.AdEvent(AdAction.Show, AdType.Interstitial, "IronSource", "Interstitial");
+            activation.Init(() => completed = activation.IsInitialized);
+            activation.ActivateApp();
+        }
+
+        Assert.True(completed);
+        var lines = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(["progression-init", "design", "design", "progression", "ad", "activation-init", "activate"],
+            lines.Select(l => l.GetProperty("kind").GetString()));
+        Assert.All(lines, l => Assert.Equal("Level03", l.GetProperty("scene").GetString()));
+        Assert.Equal(12, lines[1].GetProperty("value").GetDouble());
+        Assert.Equal("Skin_Color Red", lines[2].GetProperty("name").GetString());
+        Assert.False(lines[2].TryGetProperty("value", out _));
+        Assert.Equal("Fail", lines[3].GetProperty("status").GetString());
+        Assert.Equal("Level_Event", lines[3].GetProperty("progression").GetString());
+        Assert.Equal(JsonValueKind.Number, lines[3].GetProperty("score").ValueKind);
+        Assert.Equal(6, lines[3].GetProperty("score").GetInt32());
+        Assert.Equal("Interstitial", lines[4].GetProperty("type").GetString());
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_is_reported_once_and_events_are_dropped()
     {
         Directory.CreateDirectory(dir);

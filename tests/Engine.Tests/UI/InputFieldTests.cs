@@ -99,4 +99,35 @@ public class InputFieldTests : IDisposable
         ui.Host.RunFor(0.6);
         Assert.DoesNotContain(ui.Draw(), i => i.Graphic.Name == "Caret");
     }
+
+    [Theory]
+    [InlineData("Bo", 2, "line\r\none\ttwo\u0007", 0, "Bolineonetwo")]
+    [InlineData("Bo", 1, "b", 0, "Bbo")]
+    [InlineData("Bo", 2, "\n\t", 0, "Bo")]
+    [InlineData("", 0, "abcdef", 4, "abcd")]
+    [InlineData("a", 1, "b\U0001F600c", 3, "ab")]
+    public void Paste_is_one_edit_at_the_caret_without_control_characters(string start, int caret, string pasted, int limit, string expected)
+    {
+        field.Text = start;
+        field.CharacterLimit = limit;
+        field.ActivateInputField();
+        field.CaretPosition = caret;
+        changes.Clear();
+
+        ui.Events.InjectPaste(pasted);
+
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(expected == start ? [] : new[] { expected }, changes);
+        Assert.Equal(caret + expected.Length - start.Length, field.CaretPosition);
+    }
+
+    [Fact]
+    public void Paste_is_ignored_when_the_field_is_not_being_edited()
+    {
+        ui.Events.SetSelectedGameObject(field.GameObject);
+        field.DeactivateInputField();
+        ui.Events.InjectPaste("name");
+        Assert.Equal("", field.Text);
+        Assert.Empty(changes);
+    }
 }

@@ -11,7 +11,7 @@ public class GameManagerTests
         game.Game.StartGame();
 
         Assert.Equal(1, starts);
-        Assert.Equal([new AnalyticsEvent("Game_Event", "GameStarted", "User started the game")], game.Events.Events);
+        Assert.Equal([new AnalyticsEvent("Game_Event", "GameStarted", "User started the game")], GameEvents(game));
     }
 
     [Fact]
@@ -33,8 +33,11 @@ public class GameManagerTests
             new AnalyticsEvent("Game_Event", "GameStarted", "User started the game"),
             new AnalyticsEvent("Game_Event", "GameEnd", "User end the game"),
             new AnalyticsEvent("Game_Event", "GameStarted", "User started the game"),
-        ], game.Events.Events);
+        ], GameEvents(game));
     }
+
+    // The boot reports the login and the adverts too; only the game's own events matter here.
+    private static List<AnalyticsEvent> GameEvents(GameHost game) => game.Events.Events.Where(e => e.Name == "Game_Event").ToList();
 
     // The level's characters pulse as they spawn; only the result pulses matter here.
     private static List<HapticPulse> ResultPulses(GameHost game) =>

@@ -31,6 +31,9 @@ public sealed class ScreensHost : IDisposable
 
     public static T Screen<T>() where T : class => EngineObject.FindFirstObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on screen");
 
+    /// <summary>Presses and releases the pointer at the button's centre, through the event system's hit testing.</summary>
+    public void Press(AdvanceButton button) => Host.Press(UiTestbed.CentreOf((RectTransform)button.Transform));
+
     public void RunTo(double seconds, Action? each = null)
     {
         while (Now < seconds - 1e-9)

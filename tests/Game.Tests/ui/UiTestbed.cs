@@ -14,6 +14,7 @@ public sealed class UiTestbed : IDisposable
         Host = new HeadlessHost(buildList, Frame);
         UISelectableHolder.nSelectables.Clear();
         Canvas = UiBuilder.Canvas("Canvas", 0);
+        new GameObject("EventSystem").AddComponent<EventSystem>();
     }
 
     public HeadlessHost Host { get; }
@@ -51,8 +52,18 @@ public sealed class UiTestbed : IDisposable
         return button!;
     }
 
-    /// <summary>Clicks the engine button as the event system would.</summary>
-    public static void Click(AdvanceButton button) => button.Button!.OnClick.Invoke();
+    /// <summary>Presses and releases the pointer at the button's centre, through the event system's hit testing.</summary>
+    public void Press(AdvanceButton button) => Host.Press(CentreOf((RectTransform)button.Transform));
+
+    /// <summary>Screen position of an element's centre (a screen canvas's world space is screen pixels).</summary>
+    public static Vector2 CentreOf(RectTransform element)
+    {
+        Engine.UI.Canvas.ForceUpdateCanvases();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        element.GetWorldCorners(corners);
+        var mid = (corners[0] + corners[2]) * 0.5f;
+        return new Vector2(mid.X, mid.Y);
+    }
 
     /// <summary>Asserts that something seen at <paramref name="actual"/> happened in the first frame at or after <paramref name="expected"/>.</summary>
     public static void AssertFirstFrameAtOrAfter(double expected, double actual) =>

@@ -11,7 +11,7 @@ public static class UIScene
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = ReferenceResolution;
         scaler.MatchWidthOrHeight = 0.5f;
-        PlayerJoystick.Create(canvas.Transform);
+        PlayerJoystick.Create();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var screens = new ScreenList(options);
         for (int i = 0; i < installers.Count; i++) installers[i].AddScreens(screens);

@@ -1,4 +1,4 @@
-/// <summary>The match screens: waiting, drag hint, countdown, result, loading and the level bar; an unattended run also gets the result autopilot.</summary>
+/// <summary>The match screens: waiting, drag hint, countdown, result and loading; an unattended run also gets the result autopilot.</summary>
 public sealed class MatchScreensInstaller : Installer
 {
     public override void AddScreens(ScreenList screens)
@@ -8,7 +8,6 @@ public sealed class MatchScreensInstaller : Installer
         screens.Add(CountDownScreen.Layer, CountDownScreen.Build);
         screens.Add(GameFinishScreen.Layer, GameFinishScreen.Build);
         screens.Add(LoadingScreen.Layer, LoadingScreen.Build);
-        screens.Add(LevelProgressionBarScreen.Layer, LevelProgressionBarScreen.Build);
         if (screens.Options.Autoplay) screens.Add(ScreenLayer.Match, static _ => new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>());
     }
 }

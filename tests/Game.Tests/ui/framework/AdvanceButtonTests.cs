@@ -21,7 +21,7 @@ public class AdvanceButtonTests
         bed.Host.Frame();
         int tweensBefore = Tween.ActiveCount;
 
-        UiTestbed.Click(button);
+        bed.Press(button);
 
         Assert.Equal(1, designerClicks);
         Assert.Equal(1, bed.Host.LogCapture.Count(LogLevel.Info, "Show Ad Button Pressed from NButton"));
@@ -41,18 +41,18 @@ public class AdvanceButtonTests
         });
         var t = button.Transform;
 
-        UiTestbed.Click(button);
+        bed.Press(button);
         bed.RunTo(1.1);
         Assert.Equal(200f, t.LocalPosition.X, 3);
 
-        UiTestbed.Click(button);
+        bed.Press(button);
         bed.RunTo(2.2);
         Assert.Equal(0f, t.LocalPosition.X, 3);
 
-        UiTestbed.Click(button);
+        bed.Press(button);
         bed.RunTo(2.7);
         Assert.InRange(t.LocalPosition.X, 20f, 199f);
-        UiTestbed.Click(button);
+        bed.Press(button);
         Assert.Equal(200f, t.LocalPosition.X, 3);
         bed.RunTo(3.8);
         Assert.Equal(0f, t.LocalPosition.X, 3);
@@ -71,12 +71,12 @@ public class AdvanceButtonTests
         button.BackgroundImage!.Color = Color.Red;
         button.TextMesh!.Color = Color.White;
 
-        UiTestbed.Click(button);
+        bed.Press(button);
         bed.RunTo(0.6);
         Assert.Equal(Color.White, button.BackgroundImage.Color);
         Assert.Equal(Color.Red, button.TextMesh.Color);
 
-        UiTestbed.Click(button);
+        bed.Press(button);
         bed.RunTo(1.2);
         Assert.Equal(Color.Red, button.BackgroundImage.Color);
         Assert.Equal(Color.White, button.TextMesh.Color);
@@ -94,7 +94,7 @@ public class AdvanceButtonTests
         var t = button.Transform;
         float first = 1f, smallest = 1f, largest = 1f;
 
-        UiTestbed.Click(button);
+        bed.Press(button);
         bed.RunTo(0.3, () =>
         {
             float s = t.LocalScale.X;
@@ -121,9 +121,9 @@ public class AdvanceButtonTests
         });
         bed.Host.Frame();
         Assert.Contains(button, UISelectableHolder.nSelectables);
-        double clickAt = bed.Now;
 
-        UiTestbed.Click(button);
+        bed.Press(button);
+        double clickAt = bed.Now;
         bed.RunTo(clickAt + 0.25);
         Assert.True(button.isOpen);
         Assert.InRange(button.TextMesh!.Color.A, 0.05f, 0.95f);

@@ -123,7 +123,7 @@ public class GameFinishPanelTests
         screens.RunTo(t0 + 3.2);
         Assert.True(ad.Button!.Interactable);
 
-        UiTestbed.Click(ad);
+        screens.Press(ad);
         screens.RunTo(t0 + 3.3);
         Assert.False(Finish.isOpen);
         screens.RunTo(t0 + 5);
@@ -144,7 +144,7 @@ public class GameFinishPanelTests
         Decide(screens, 2, won: false);
         screens.RunTo(t0 + 3.5);
 
-        UiTestbed.Click(Finish.RestartNoThanksButton!);
+        screens.Press(Finish.RestartNoThanksButton!);
         Assert.Equal(1, finishes);
         Assert.True(SceneController.Instance!.loadingInProgress);
         screens.Game.WaitForLoad();
