@@ -30,10 +30,7 @@ internal static class Program
             Application.DataPath = options.DataDir;
         }
         using var logFile = FileLogSink.Open(Path.Combine(Application.DataPath, "log.txt"));
-        if (logFile is not null)
-        {
-            Log.AddSink(logFile);
-        }
+        Log.AddSink(logFile);
         try
         {
             if (options.BenchTiles is int tiles)
@@ -44,10 +41,7 @@ internal static class Program
         }
         finally
         {
-            if (logFile is not null)
-            {
-                Log.RemoveSink(logFile);
-            }
+            Log.RemoveSink(logFile);
             Log.RemoveSink(console);
         }
     }

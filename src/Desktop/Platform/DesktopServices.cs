@@ -24,6 +24,7 @@ internal sealed class DesktopServices : IDisposable
     {
         var ads = new SimulatedAds(available: !options.NoAds, completeAtOnce: options.Headless || options.Autoplay);
         var file = new JsonLinesFile(Path.Combine(Application.DataPath, "analytics.jsonl"));
+        file.WriteLine("run-start", new JsonLineField("process", Environment.ProcessId));
         PlatformServices.Install(new PlatformServiceSet
         {
             Settings = options.Headless ? null : new FileSettingsStore(Path.Combine(Application.DataPath, "settings.json")),

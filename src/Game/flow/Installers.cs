@@ -12,6 +12,7 @@ public static class Installers
         new CharactersInstaller(),
         new CameraInstaller(),
         new ArenaInstaller(),
+        new PowerUpsInstaller(),
         new PoolAudioInstaller(),
         new UiInstaller(),
         new MatchScreensInstaller(),

@@ -23,6 +23,9 @@ public static class MainMenuContent
         OrientedPlacement.Attach(tagline, MenuLayout.Tagline);
         ShadowedText(tagline, "LAST ONE STANDING WINS", UiPalette.BodySize - 8);
 
+        NickInputPanel.Build(screen);
+        SettingsPanel.Build(screen);
+
         var menu = Panel<MainMenuPanel>(screen, true);
         menu.CloseAnimation = PanelAnimation.Fade;
         menu.CloseSpeedMultiplier = 1.5f;

@@ -40,6 +40,8 @@ public sealed class ArenaFixture : IDisposable
 
     public PoolingSystem Pool => PoolingSystem.Instance!;
 
+    public PowerUpManager PowerUps => PowerUpManager.Instance!;
+
     /// <summary>A level record: floors of the given size, <paramref name="characters"/> on the start ring.</summary>
     public static LevelData Record(int floors = 1, int width = 10, int height = 10, int characters = 5, int rewardValue = 25)
     {

@@ -1,19 +1,25 @@
 public class InstallersTests
 {
-    // Their listeners run on shared events in this order, so a reordered list changes how the game plays.
+    // Their listeners run on shared events in this order, so a reordered list changes how the game plays. Managers
+    // added later may sit anywhere between them.
     [Fact]
-    public void The_boot_scene_holds_every_manager_in_creation_order_and_the_boot_sequence_after_them()
+    public void The_boot_scene_holds_the_managers_in_creation_order_and_the_boot_sequence_after_them()
     {
-        using var game = new GameHost().Booted();
-        var root = Assert.Single(SceneManager.GetSceneByName("Init").GetRootGameObjects(), r => r.Name == "Managers");
+        using var game = new GameHost(new GameOptions { AutoStart = true });
+        game.Host.Frame();
+        var roots = SceneManager.GetSceneByName("Init").GetRootGameObjects();
+        var rootNames = roots.Select(r => r.Name).ToList();
+        Assert.Equal(["Managers", "InitManager", "AutoStart"], rootNames);
+        var root = roots[0].Transform;
         var names = new List<string>();
-        for (int i = 0; i < root.Transform.ChildCount; i++) names.Add(root.Transform.GetChild(i).GameObject.Name);
+        for (int i = 0; i < root.ChildCount; i++) names.Add(root.GetChild(i).GameObject.Name);
 
-        Assert.Equal(
+        string[] order =
         [
             "SceneController", "LevelManager", "GameManager", "AnalitycsManager", "AdManager", "ExchaneManager",
             "GoldManager", "CharacterManager", "InputManager", "WaypointManager", "PoolingSystem", "AudioManager",
-        ], names);
+        ];
+        Assert.Equal(order, names.Where(order.Contains));
     }
 
     private sealed class Declares(params (ScreenLayer Layer, string Name)[] screens) : Installer

@@ -6,9 +6,9 @@ using AdvanceUI;
 /// </summary>
 public sealed class ScreensHost : IDisposable
 {
-    public ScreensHost(bool reachable = true, GameOptions? options = null)
+    public ScreensHost(bool reachable = true, GameOptions? options = null, MemorySettingsStore? settings = null)
     {
-        Game = new GameHost(options ?? new GameOptions { Sound = SoundSetting.On });
+        Game = new GameHost(options ?? new GameOptions { Sound = SoundSetting.On }, settings);
         Game.Host.FrameSeconds = UiTestbed.Frame;
         Game.Host.Reachability.IsReachable = reachable;
         PlatformServices.Install(new PlatformServiceSet { Audio = Audio, Ads = Simulator, Progression = Progression });
