@@ -44,6 +44,9 @@ internal sealed record LaunchOptions
     public BenchMode BenchMode { get; init; } = BenchMode.Instanced;
     public bool NoVsync { get; init; }
 
+    /// <summary>Log the player's position while a match runs.</summary>
+    public bool TracePlay { get; init; }
+
     /// <summary>Tick the window's game loop by exactly one headless frame (1/60 s) per frame.</summary>
     public bool FixedStep { get; init; }
 }

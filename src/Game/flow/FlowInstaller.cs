@@ -1,4 +1,4 @@
-/// <summary>The scene flow, the level records and the match state; the boot sequence into the menu.</summary>
+/// <summary>The scene flow, the level records and the match state; the boot sequence into the menu (and the play trace when asked for).</summary>
 public sealed class FlowInstaller : Installer
 {
     public override void AddManagers(BootContext boot)
@@ -12,5 +12,6 @@ public sealed class FlowInstaller : Installer
     {
         if (boot.LoadsMenu) new GameObject("InitManager").AddComponent<InitManager>();
         if (boot.StartUp is { AutoStart: true }) new GameObject("AutoStart").AddComponent<MatchAutoStart>();
+        if (boot.StartUp is { TracePlay: true }) new GameObject("PlayTrace").AddComponent<PlayTrace>();
     }
 }
