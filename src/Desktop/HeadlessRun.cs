@@ -16,8 +16,7 @@ internal static class HeadlessRun
         int seed = options.Seed ?? 1;
         using var host = new HeadlessHost(null, FrameSeconds, seed);
         host.Reachability.IsReachable = !options.Offline;
-        if (store is not null) Settings.Store = store;
-        using var services = PlatformServices.Install(options, lasting: store is not null);
+        using var services = DesktopServices.Install(options, store);
         if (!Boot(options)) return LaunchCommandLine.BadUsageExitCode;
         var reporter = new MatchReporter(seed, print: true);
         int frames = 0;

@@ -87,8 +87,7 @@ internal static class Program
     {
         Runtime.Reset();
         Engine.Random.InitState(options.Seed ?? (options.FixedStep ? 1 : Environment.TickCount));
-        Settings.Store = store;
-        using var services = PlatformServices.Install(options, lasting: true);
+        using var services = DesktopServices.Install(options, store);
         DesktopHost host;
         try
         {
