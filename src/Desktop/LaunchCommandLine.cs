@@ -74,6 +74,12 @@ internal sealed class LaunchCommandLine
         Description = "Advance the game exactly 1/60 s per window frame, so a seeded run replays as it does headless.",
     };
 
+    private readonly Option<string> analyticsReport = new("--analytics-report")
+    {
+        Description = "Print a summary of an analytics file (default: the data folder's analytics.jsonl) and exit.",
+        HelpName = "PATH", Arity = ArgumentArity.ZeroOrOne,
+    };
+
     public LaunchCommandLine()
     {
         benchMode.AcceptOnlyFromAmong("instanced", "merged", "per-object");
@@ -90,7 +96,7 @@ internal sealed class LaunchCommandLine
         foreach (var option in new Option[]
                  {
                      level, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
-                     width, height, showcase, benchTiles, benchMode, noVsync, fixedStep,
+                     width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, analyticsReport,
                  })
         {
             root.Options.Add(option);
@@ -145,6 +151,8 @@ internal sealed class LaunchCommandLine
             },
             NoVsync = result.GetValue(noVsync),
             FixedStep = result.GetValue(fixedStep),
+            AnalyticsReport = result.GetResult(analyticsReport) is not null,
+            AnalyticsReportPath = result.GetValue(analyticsReport),
         };
 
         string? conflict = Conflict(options);

@@ -21,6 +21,10 @@ internal static class Program
             return outcome.Result.Invoke();
         }
         var options = outcome.Options!;
+        if (options.AnalyticsReport)
+        {
+            return PrintAnalyticsReport(options);
+        }
 
         NativeHeap.KeepFreedMemory();
         var console = new ConsoleLogSink();
@@ -43,6 +47,26 @@ internal static class Program
         {
             Log.RemoveSink(logFile);
             Log.RemoveSink(console);
+        }
+    }
+
+    private static int PrintAnalyticsReport(LaunchOptions options)
+    {
+        string path = options.AnalyticsReportPath ?? Path.Combine(options.DataDir ?? Application.DefaultDataPath(), "analytics.jsonl");
+        try
+        {
+            if (AnalyticsReport.Read(path) is not AnalyticsReport report)
+            {
+                Console.Error.WriteLine($"CrumbleCrowd: there is no analytics file at '{path}' (nor '{path}.1').");
+                return LaunchCommandLine.BadUsageExitCode;
+            }
+            report.Write(Console.Out);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"CrumbleCrowd: the analytics file '{path}' cannot be read: {e.Message}");
+            return 1;
         }
     }
 
