@@ -95,6 +95,8 @@ internal sealed class DesktopHost : IDisposable
         if (budget is not null)
         {
             Console.WriteLine(stats.Summary($"frames {window.Width}x{window.Height}"));
+            Console.WriteLine(FormattableString.Invariant(
+                $"meshes: {DrawStats.MeshUploads} uploads to new GPU buffers, {DrawStats.MeshBufferUpdates} in-place buffer updates"));
         }
         return 0;
     }

@@ -41,5 +41,6 @@ internal static class HeadlessRun
         Sound = options.SoundSetting,
         AutoStart = options.Autoplay || options.Level is not null || options.LastLevel,
         Autoplay = options.Autoplay,
+        TracePlay = options.TracePlay,
     };
 }

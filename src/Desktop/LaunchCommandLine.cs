@@ -80,6 +80,11 @@ internal sealed class LaunchCommandLine
         HelpName = "PATH", Arity = ArgumentArity.ZeroOrOne,
     };
 
+    private readonly Option<bool> tracePlay = new("--trace-play")
+    {
+        Description = "Log the screens a player can act on and the player's position (for input tests).",
+    };
+
     public LaunchCommandLine()
     {
         benchMode.AcceptOnlyFromAmong("instanced", "merged", "per-object");
@@ -96,7 +101,7 @@ internal sealed class LaunchCommandLine
         foreach (var option in new Option[]
                  {
                      level, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
-                     width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, analyticsReport,
+                     width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, tracePlay, analyticsReport,
                  })
         {
             root.Options.Add(option);
@@ -153,6 +158,7 @@ internal sealed class LaunchCommandLine
             FixedStep = result.GetValue(fixedStep),
             AnalyticsReport = result.GetResult(analyticsReport) is not null,
             AnalyticsReportPath = result.GetValue(analyticsReport),
+            TracePlay = result.GetValue(tracePlay),
         };
 
         string? conflict = Conflict(options);

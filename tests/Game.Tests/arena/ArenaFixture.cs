@@ -40,6 +40,8 @@ public sealed class ArenaFixture : IDisposable
 
     public PoolingSystem Pool => PoolingSystem.Instance!;
 
+    public PowerUpManager PowerUps => PowerUpManager.Instance!;
+
     /// <summary>A level record: floors of the given size, <paramref name="characters"/> on the start ring.</summary>
     public static LevelData Record(int floors = 1, int width = 10, int height = 10, int characters = 5, int rewardValue = 25)
     {
@@ -145,6 +147,8 @@ public sealed class ArenaFixture : IDisposable
         Child(root, "GoldManager").AddComponent<GoldManager>();
         Child(root, "InputManager").AddComponent<InputManager>();
         if (withRoster) Child(root, "CharacterManager").AddComponent<CharacterManager>();
+        Child(root, "PowerUpManager").AddComponent<PowerUpManager>();
+        Child(root, "PowerUpDataManager").AddComponent<PowerUpDataManager>().powerupList = PowerUpCatalogue.Create();
         Child(root, "PoolingSystem").AddComponent<PoolingSystem>().SourceObjects = PoolEntries.Create([level]);
         var mixer = AudioMixer.CreateStandard("Mixer");
         var audio = Child(root, "AudioManager").AddComponent<AudioManager>();

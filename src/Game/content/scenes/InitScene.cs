@@ -17,6 +17,8 @@ public static class InitScene
         Child(root, "CharacterManager").AddComponent<CharacterManager>();
         Child(root, "InputManager").AddComponent<InputManager>();
         Child(root, "WaypointManager").AddComponent<WaypointManager>();
+        Child(root, "PowerUpManager").AddComponent<PowerUpManager>();
+        Child(root, "PowerUpDataManager").AddComponent<PowerUpDataManager>().powerupList = PowerUpCatalogue.Create();
         Child(root, "PoolingSystem").AddComponent<PoolingSystem>().SourceObjects = PoolEntries.Create(levels);
         var mixer = AudioMixer.CreateStandard("Mixer");
         var audio = Child(root, "AudioManager").AddComponent<AudioManager>();
@@ -29,6 +31,7 @@ public static class InitScene
         new GameObject("InitManager").AddComponent<InitManager>();
         if (boot is { AutoStart: true }) new GameObject("AutoStart").AddComponent<MatchAutoStart>();
         if (boot is { Autoplay: true }) new GameObject("Autopilot").AddComponent<PlayerAutopilot>();
+        if (boot is { TracePlay: true }) new GameObject("PlayTrace").AddComponent<PlayTrace>();
     }
 
     private static GameObject Child(GameObject parent, string name)
