@@ -74,8 +74,7 @@ internal static class Program
     {
         Runtime.Reset();
         Engine.Random.InitState(options.Seed ?? (options.FixedStep ? 1 : Environment.TickCount));
-        Settings.Store = new FileSettingsStore(Path.Combine(Application.DataPath, "settings.json"));
-        using var services = PlatformServices.Install(options);
+        using var services = DesktopServices.Install(options);
         DesktopHost host;
         try
         {
