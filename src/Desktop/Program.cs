@@ -21,6 +21,10 @@ internal static class Program
             return outcome.Result.Invoke();
         }
         var options = outcome.Options!;
+        if (options.AnalyticsReport)
+        {
+            return PrintAnalyticsReport(options);
+        }
 
         NativeHeap.KeepFreedMemory();
         var console = new ConsoleLogSink();
@@ -30,10 +34,7 @@ internal static class Program
             Application.DataPath = options.DataDir;
         }
         using var logFile = FileLogSink.Open(Path.Combine(Application.DataPath, "log.txt"));
-        if (logFile is not null)
-        {
-            Log.AddSink(logFile);
-        }
+        Log.AddSink(logFile);
         try
         {
             if (options.BenchTiles is int tiles)
@@ -44,11 +45,28 @@ internal static class Program
         }
         finally
         {
-            if (logFile is not null)
-            {
-                Log.RemoveSink(logFile);
-            }
+            Log.RemoveSink(logFile);
             Log.RemoveSink(console);
+        }
+    }
+
+    private static int PrintAnalyticsReport(LaunchOptions options)
+    {
+        string path = options.AnalyticsReportPath ?? Path.Combine(options.DataDir ?? Application.DefaultDataPath(), "analytics.jsonl");
+        try
+        {
+            if (AnalyticsReport.Read(path) is not AnalyticsReport report)
+            {
+                Console.Error.WriteLine($"CrumbleCrowd: there is no analytics file at '{path}' (nor '{path}.1').");
+                return LaunchCommandLine.BadUsageExitCode;
+            }
+            report.Write(Console.Out);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"CrumbleCrowd: the analytics file '{path}' cannot be read: {e.Message}");
+            return 1;
         }
     }
 
@@ -56,8 +74,7 @@ internal static class Program
     {
         Runtime.Reset();
         Engine.Random.InitState(options.Seed ?? (options.FixedStep ? 1 : Environment.TickCount));
-        Settings.Store = new FileSettingsStore(Path.Combine(Application.DataPath, "settings.json"));
-        using var services = PlatformServices.Install(options);
+        using var services = DesktopServices.Install(options);
         DesktopHost host;
         try
         {

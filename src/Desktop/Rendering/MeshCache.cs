@@ -96,6 +96,7 @@ internal sealed class MeshCache : IDisposable
             }
             if (updated)
             {
+                DrawStats.MeshBufferUpdates++;
                 return;
             }
         }
@@ -128,6 +129,7 @@ internal sealed class MeshCache : IDisposable
 
     private GpuMesh Upload(int vertexCount, int indexCount, bool dynamic)
     {
+        DrawStats.MeshUploads++;
         return GpuMesh.Upload(Span(positions, vertexCount), Span(uvs, vertexCount), Span(normals, vertexCount),
             Span(colors, vertexCount), Span(indices, indexCount), dynamic);
     }

@@ -1,29 +1,23 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Engine.Platform;
 
-/// <summary>An append-only file of one JSON object per line, flushed after every line; write failures are reported once and then dropped.</summary>
+/// <summary>An append-only file of one JSON object per line, each line written whole; it rotates like <see cref="RotatingLineFile"/>.</summary>
 public sealed class JsonLinesFile : IDisposable
 {
-    private static readonly byte[] newLine = [(byte)'\n'];
     private readonly object gate = new();
-    private FileStream? stream;
-    private bool failed;
+    private readonly RotatingLineFile file;
+    private readonly ArrayBufferWriter<byte> buffer = new(256);
+    private readonly Utf8JsonWriter writer;
+    private bool disposed;
 
-    /// <summary>Opens (or creates) the file for appending.</summary>
-    public JsonLinesFile(string path)
+    /// <summary>Opens (or creates) the file for appending; a failure to write is logged once as a warning.</summary>
+    public JsonLinesFile(string path, long limit = RotatingLineFile.DefaultLimit)
     {
         FilePath = path;
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Fail(e);
-        }
+        writer = new Utf8JsonWriter(buffer);
+        file = new RotatingLineFile(path, e => Log.Warning($"Analytics file '{FilePath}' cannot be written ({e}); events are dropped"), limit);
     }
 
     /// <summary>The file written to.</summary>
@@ -34,35 +28,19 @@ public sealed class JsonLinesFile : IDisposable
     {
         lock (gate)
         {
-            if (stream is null) return;
-            try
-            {
-                using (var writer = new Utf8JsonWriter(stream))
-                {
-                    writer.WriteStartObject();
-                    writer.WriteString("time", DateTime.UtcNow.ToString("O"));
-                    writer.WriteString("kind", kind);
-                    writer.WriteString("scene", SceneManager.GetActiveScene().Name);
-                    foreach (var field in fields) field.WriteTo(writer);
-                    writer.WriteEndObject();
-                }
-                stream.Write(newLine);
-                stream.Flush();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-            {
-                Fail(e);
-            }
+            if (disposed) return;
+            buffer.ResetWrittenCount();
+            writer.Reset(buffer);
+            writer.WriteStartObject();
+            writer.WriteString("time", DateTime.UtcNow.ToString("O"));
+            writer.WriteString("kind", kind);
+            writer.WriteString("scene", SceneManager.GetActiveScene().Name);
+            foreach (var field in fields) field.WriteTo(writer);
+            writer.WriteEndObject();
+            writer.Flush();
+            buffer.Write("\n"u8);
+            file.Append(buffer.WrittenSpan);
         }
-    }
-
-    private void Fail(Exception e)
-    {
-        stream?.Dispose();
-        stream = null;
-        if (failed) return;
-        failed = true;
-        Log.Warning($"Analytics file '{FilePath}' cannot be written ({e.Message}); events are dropped");
     }
 
     /// <inheritdoc />
@@ -70,8 +48,9 @@ public sealed class JsonLinesFile : IDisposable
     {
         lock (gate)
         {
-            stream?.Dispose();
-            stream = null;
+            disposed = true;
+            file.Dispose();
+            writer.Dispose();
         }
     }
 }

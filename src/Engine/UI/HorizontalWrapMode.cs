@@ -8,4 +8,7 @@ public enum HorizontalWrapMode
 
     /// <summary>Lets lines run past the edges.</summary>
     Overflow = 1,
+
+    /// <summary>One line: what does not fit the width (or follows a line break) is cut off and ends in "...".</summary>
+    Ellipsis = 2,
 }

@@ -44,6 +44,11 @@ public sealed class Text : Graphic, ILayoutElement
     private float preferredHeightWidth = float.NaN;
     private float preferredHeight;
     private readonly TextLayout measure = new();
+    private readonly List<TextRun> clippedRuns = new();
+    private string shown = "";
+
+    /// <summary>What an ellipsis cut ends with.</summary>
+    public const string EllipsisMark = "...";
 
     /// <summary>The font measures every text is laid out with; the desktop host installs its font's. Reset by Runtime.Reset.</summary>
     public static IFontMetrics FontMetrics
@@ -144,6 +149,12 @@ public sealed class Text : Graphic, ILayoutElement
     public IReadOnlyList<TextRun> Runs
     {
         get { Parse(); return runs; }
+    }
+
+    /// <summary>The characters laid out: <see cref="PlainText"/>, or its cut with the ellipsis mark in ellipsis mode.</summary>
+    public string ShownText
+    {
+        get { EnsureLayout(); return shown; }
     }
 
     /// <summary>The placed glyphs for the current rectangle.</summary>
@@ -300,8 +311,49 @@ public sealed class Text : Graphic, ILayoutElement
         float wrap = horizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
         int size = bestFit ? FindBestFit(rect, wrap) : fontSize;
         usedFontSize = size;
-        layout.Measure(plain, runs, size, metrics, wrap, lineSpacing);
-        layout.Place(plain, runs, rect, alignment, verticalOverflow == VerticalWrapMode.Truncate, metrics);
+        var shownRuns = runs;
+        shown = plain;
+        if (horizontalOverflow == HorizontalWrapMode.Ellipsis && Clip(rect.Width, size))
+        {
+            shownRuns = clippedRuns;
+        }
+        layout.Measure(shown, shownRuns, size, metrics, wrap, lineSpacing);
+        layout.Place(shown, shownRuns, rect, alignment, verticalOverflow == VerticalWrapMode.Truncate, metrics);
+    }
+
+    // Walks the characters only until the box is full, so a very long string costs no more than a short one; false
+    // when the whole text fits on one line as it is.
+    private bool Clip(float width, int size)
+    {
+        int run = 0;
+        float x = 0f;
+        int cut = 0;
+        bool overflows = false;
+        for (int i = 0; i < plain.Length; i++)
+        {
+            while (run < runs.Count - 1 && i >= runs[run].Start + runs[run].Length) run++;
+            var r = runs[run];
+            float charSize = size * r.SizeScale;
+            if (x + EllipsisMark.Length * metrics.GetAdvance('.', charSize, r.Bold) <= width + 0.001f) cut = i;
+            char c = plain[i];
+            x += c == '\n' ? 0f : metrics.GetAdvance(c, charSize, r.Bold);
+            if (c == '\n' || x > width + 0.001f)
+            {
+                overflows = true;
+                break;
+            }
+        }
+        if (!overflows) return false;
+        shown = string.Concat(plain.AsSpan(0, cut), EllipsisMark);
+        clippedRuns.Clear();
+        for (int k = 0; k < runs.Count && runs[k].Start < cut; k++)
+        {
+            var r = runs[k];
+            clippedRuns.Add(r with { Length = Math.Min(r.Length, cut - r.Start) });
+        }
+        if (clippedRuns.Count > 0) clippedRuns[^1] = clippedRuns[^1] with { Length = clippedRuns[^1].Length + EllipsisMark.Length };
+        else clippedRuns.Add(runs[0] with { Start = 0, Length = EllipsisMark.Length });
+        return true;
     }
 
     private int FindBestFit(Rect rect, float wrap)

@@ -12,23 +12,29 @@ public static class MainMenuContent
         var screen = Stretched("MainMenuPanel", canvas);
         Hexagons(screen);
 
-        var title = Placed("Title", screen, AnchorPresets.TopCenter, new Vector2(0f, -520f), new Vector2(1000f, 420f));
+        var title = Element("Title", screen);
+        OrientedPlacement.Attach(title, MenuLayout.Title);
         ShadowedText(title, "CRUMBLE\nCROWD", UiPalette.TitleSize);
         var drift = title.GameObject.AddComponent<HoverAnimation>();
         drift.HoverDistance = -18f;
         drift.Duration = 2.2f;
         drift.Ease = EaseCurve.SineInOut;
-        ShadowedText(Placed("Tagline", screen, AnchorPresets.TopCenter, new Vector2(0f, -800f), new Vector2(1000f, 90f)),
-            "LAST ONE STANDING WINS", UiPalette.BodySize - 8);
+        var tagline = Element("Tagline", screen);
+        OrientedPlacement.Attach(tagline, MenuLayout.Tagline);
+        ShadowedText(tagline, "LAST ONE STANDING WINS", UiPalette.BodySize - 8);
+
+        NickInputPanel.Build(screen);
+        SettingsPanel.Build(screen);
 
         var menu = Panel<MainMenuPanel>(screen, true);
         menu.CloseAnimation = PanelAnimation.Fade;
         menu.CloseSpeedMultiplier = 1.5f;
 
-        var startArea = Placed("GameStartPanel", screen, AnchorPresets.BottonCenter, new Vector2(0f, 520f), new Vector2(900f, 300f));
+        var startArea = Element("GameStartPanel", screen);
+        OrientedPlacement.Attach(startArea, MenuLayout.Start);
         var startPanel = Panel<GameStartPanel>(startArea, true);
-        var start = Button<AdvanceButton>("StartButton", startArea, AnchorPresets.MiddleCenter, Vector2.Zero,
-            new Vector2(820f, 240f), UiPalette.Go, "START", null, true);
+        var start = Button<AdvanceButton>("StartButton", startArea, AnchorPresets.StretchAll, Vector2.Zero,
+            Vector2.Zero, UiPalette.Go, "START", null, true);
         start.IdleTarget = AnimationTarget.Text;
         start.IdleAnimationType = IdleAnimationType.IdlePunchScale;
         start.IdleDuration = 1.1f;

@@ -61,6 +61,15 @@ internal static class UiBuilder
         return text;
     }
 
+    /// <summary>A label for a player's name: tags show as typed, and a name too long for the box ends in "..." on one line.</summary>
+    public static Text NameText(RectTransform rect, string value, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = Text(rect, value, size, color, alignment);
+        text.SupportRichText = false;
+        text.HorizontalOverflow = HorizontalWrapMode.Ellipsis;
+        return text;
+    }
+
     /// <summary>White bold type over a soft shadow, for labels that stay put.</summary>
     public static Text ShadowedText(RectTransform rect, string value, int size, TextAnchor alignment = TextAnchor.MiddleCenter)
     {

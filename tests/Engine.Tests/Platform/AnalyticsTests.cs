@@ -83,6 +83,41 @@ public class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void Writing_past_the_limit_moves_the_file_aside_and_leaves_both_files_whole()
+    {
+        var path = Path.Combine(dir, "analytics.jsonl");
+        const int limit = 4096;
+        using (var file = new JsonLinesFile(path, limit))
+        {
+            var sdk = new JsonLinesEventLogAnalytics(file);
+            for (int i = 0; i < 200; i++) sdk.LogEvent("Level_Event", "Level_Success", i.ToString());
+        }
+
+        var older = File.ReadAllText(path + ".1");
+        var newer = File.ReadAllText(path);
+        Assert.All(new[] { older, newer }, text => Assert.True(text.Length <= limit && text.EndsWith('\n'), $"{text.Length} bytes"));
+        var values = (older + newer).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => int.Parse(JsonDocument.Parse(l).RootElement.GetProperty("value").GetString()!)).ToList();
+        // Only rotations before the last one lose lines, and always whole ones from the start.
+        Assert.Equal(Enumerable.Range(200 - values.Count, values.Count), values);
+        Assert.True(values.Count > 20, $"{values.Count} lines kept");
+    }
+
+    [Fact]
+    public void A_line_left_unfinished_by_a_crash_is_ended_before_the_next_run_appends()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "analytics.jsonl");
+        File.WriteAllText(path, "{\"kind\":\"event\"}\n{\"kind\":\"ev");
+        using (var file = new JsonLinesFile(path)) new JsonLinesEventLogAnalytics(file).LogEvent("a", "b", "c");
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("{\"kind\":\"ev", lines[1]);
+        Assert.Equal("c", JsonDocument.Parse(lines[2]).RootElement.GetProperty("value").GetString());
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_is_reported_once_and_events_are_dropped()
     {
         Directory.CreateDirectory(dir);

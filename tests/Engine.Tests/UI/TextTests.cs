@@ -167,4 +167,45 @@ public class TextTests : IDisposable
         Canvas.ForceUpdateCanvases();
         Assert.Equal(70, text.RectTransform.Rect.Width, 3);
     }
+
+    [Theory]
+    [InlineData("abcdefghij", "abcdefghij")]
+    [InlineData("abcdefghijk", "abcdefg...")]
+    [InlineData("abc\ndef", "abc...")]
+    [InlineData("", "")]
+    public void Ellipsis_keeps_one_line_and_cuts_what_does_not_fit_with_room_for_the_mark(string value, string shown)
+    {
+        var text = Label(value, width: 100, height: 40);
+        text.HorizontalOverflow = HorizontalWrapMode.Ellipsis;
+
+        Assert.Equal(shown, text.ShownText);
+        Assert.Equal(value, text.PlainText);
+        Assert.True(text.LineCount <= 1);
+        var glyphs = text.Glyphs;
+        Assert.Equal(shown.Length, glyphs.Length);
+        if (glyphs.Length > 0) Assert.True(glyphs[^1].Position.X + glyphs[^1].Advance <= text.RectTransform!.Rect.XMax + 0.01f);
+    }
+
+    [Fact]
+    public void A_huge_name_is_measured_only_as_far_as_its_box()
+    {
+        var text = Label(new string('W', 100_000), width: 300, height: 40);
+        text.HorizontalOverflow = HorizontalWrapMode.Ellipsis;
+        text.SupportRichText = false;
+        metrics.Calls = 0;
+
+        Assert.Equal(27 + 3, text.Glyphs.Length);
+        Assert.InRange(metrics.Calls, 1, 200);
+    }
+
+    [Fact]
+    public void A_name_with_tags_shows_them_as_typed_when_rich_text_is_off()
+    {
+        var text = Label("<size=5000%>Bo", width: 400, height: 40);
+        text.HorizontalOverflow = HorizontalWrapMode.Ellipsis;
+        text.SupportRichText = false;
+
+        Assert.Equal("<size=5000%>Bo", text.ShownText);
+        Assert.All(text.Glyphs.ToArray(), g => Assert.Equal(20f, g.FontSize));
+    }
 }

@@ -11,7 +11,7 @@ public class GameManagerTests
         game.Game.StartGame();
 
         Assert.Equal(1, starts);
-        Assert.Equal([new AnalyticsEvent("Game_Event", "GameStarted", "User started the game")], game.Events.Events);
+        Assert.Equal([new AnalyticsEvent("Game_Event", "GameStarted", "User started the game")], GameEvents(game));
     }
 
     [Fact]
@@ -33,8 +33,11 @@ public class GameManagerTests
             new AnalyticsEvent("Game_Event", "GameStarted", "User started the game"),
             new AnalyticsEvent("Game_Event", "GameEnd", "User end the game"),
             new AnalyticsEvent("Game_Event", "GameStarted", "User started the game"),
-        ], game.Events.Events);
+        ], GameEvents(game));
     }
+
+    // The boot reports the login and the adverts too; only the game's own events matter here.
+    private static List<AnalyticsEvent> GameEvents(GameHost game) => game.Events.Events.Where(e => e.Name == "Game_Event").ToList();
 
     // The level's characters pulse as they spawn; only the result pulses matter here.
     private static List<HapticPulse> ResultPulses(GameHost game) =>
@@ -45,8 +48,10 @@ public class GameManagerTests
     {
         using var game = new GameHost().Booted();
         var results = new List<string>();
+        var matches = new List<MatchResult>();
         game.Game.OnStageSuccess.AddListener(() => results.Add("success"));
         game.Game.OnStageFail.AddListener(() => results.Add("fail"));
+        game.Game.OnMatchDecided.AddListener(matches.Add);
         game.Game.StartGame();
         game.Levels.LoadLastLevel();
         game.WaitForLoad();
@@ -56,11 +61,14 @@ public class GameManagerTests
         game.Game.CompilateStage(false);
         Assert.Equal(["success"], results);
         Assert.Equal([HapticPulse.Success], ResultPulses(game));
+        Assert.False(game.Game.IsMatchPlaying);
 
+        // A decision outside a started match is no match result.
         game.Levels.LoadNextLevel();
         game.WaitForLoad();
         game.Game.CompilateStage(false);
         Assert.Equal(["success"], results);
+        Assert.Single(matches);
 
         game.Levels.StartLevel();
         Assert.False(game.Game.isStageCompilate);
@@ -68,6 +76,7 @@ public class GameManagerTests
         game.Game.CompilateStage(true);
         Assert.Equal(["success", "fail"], results);
         Assert.Equal([HapticPulse.Success, HapticPulse.Failure], ResultPulses(game));
+        Assert.Equal([("Level01", true), ("Level02", false)], matches.Select(m => (m.Level, m.Passed)));
     }
 
     [Fact]

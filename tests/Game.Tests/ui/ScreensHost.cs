@@ -6,14 +6,12 @@ using AdvanceUI;
 /// </summary>
 public sealed class ScreensHost : IDisposable
 {
-    public ScreensHost(bool reachable = true, GameOptions? options = null)
+    public ScreensHost(bool reachable = true, GameOptions? options = null, MemorySettingsStore? settings = null)
     {
-        Game = new GameHost(options ?? new GameOptions { Sound = SoundSetting.On });
+        Game = new GameHost(options ?? new GameOptions { Sound = SoundSetting.On }, settings);
         Game.Host.FrameSeconds = UiTestbed.Frame;
         Game.Host.Reachability.IsReachable = reachable;
-        AudioOutput.Backend = Audio;
-        Engine.Platform.Ads.Agent = Simulator;
-        Analytics.Progression = Progression;
+        PlatformServices.Install(new PlatformServiceSet { Audio = Audio, Ads = Simulator, Progression = Progression });
         UISelectableHolder.nSelectables.Clear();
         Game.Booted();
         Game.Host.Frames(2);
@@ -47,8 +45,6 @@ public sealed class ScreensHost : IDisposable
 
     public void Dispose()
     {
-        Engine.Platform.Ads.Agent = null!;
-        Analytics.Progression = null!;
         UISelectableHolder.nSelectables.Clear();
         Game.Dispose();
     }

@@ -84,21 +84,18 @@ public class PreMatchScreensTests
     }
 
     [Fact]
-    public void Leaving_a_level_opens_the_loading_screens_until_the_next_level_has_loaded()
+    public void Leaving_a_level_opens_the_loading_screen_until_the_next_level_has_loaded()
     {
         using var screens = new ScreensHost();
         screens.Game.LoadAndWait(4);
         LevelManager.Instance!.StartLevel();
         var loading = ScreensHost.Screen<LoadingPanel>();
-        var bar = ScreensHost.Screen<LevelProgressionBarController>();
 
         LevelManager.Instance.LoadNextLevel();
         Assert.True(loading.isOpen);
-        Assert.True(bar.isOpen);
         Assert.Equal(1f, loading.CanvasGroup!.Alpha);
         screens.Game.WaitForLoad();
         Assert.False(loading.isOpen);
-        Assert.False(bar.isOpen);
     }
 
     [Fact]

@@ -1,0 +1,55 @@
+using AdvanceUI;
+
+/// <summary>The home button in the match's corner: shown from a level's start to its result; it restarts the game from the boot scene.</summary>
+public sealed class MainMenuButton : AdvanceButton
+{
+    /// <summary>With the screens around the matches, over the match screens.</summary>
+    public const ScreenLayer Layer = ScreenLayer.Meta;
+
+    private GameManager? gameManager;
+    private LevelManager? levelManager;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        OnClickEvent.AddListener(loadMainMenu);
+        if (Managers.Instance is null) return;
+        gameManager = GameManager.Instance;
+        levelManager = LevelManager.Instance;
+        gameManager?.OnStageFail.AddListener(HidePanel);
+        gameManager?.OnStageSuccess.AddListener(HidePanel);
+        levelManager?.OnLevelStart.AddListener(ShowPanel);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        OnClickEvent.RemoveListener(loadMainMenu);
+        gameManager?.OnStageFail.RemoveListener(HidePanel);
+        gameManager?.OnStageSuccess.RemoveListener(HidePanel);
+        levelManager?.OnLevelStart.RemoveListener(ShowPanel);
+        gameManager = null;
+        levelManager = null;
+    }
+
+    public void loadMainMenu() => SceneManager.LoadScene("Init", LoadSceneMode.Single);
+
+    /// <summary>A round blue button with the home icon in the match's top-left slot; closed until a level starts.</summary>
+    public static MainMenuButton Build(RectTransform canvas)
+    {
+        var button = UiBuilder.Button<MainMenuButton>("MainMenuButton", canvas, AnchorPresets.TopLeft, Vector2.Zero, new Vector2(150f, 150f),
+            UiPalette.Neutral, "", MetaSprites.Home, false);
+        OrientedPlacement.Attach((RectTransform)button.Transform, MenuLayout.MainMenuButton);
+        Centre(button);
+        return button;
+    }
+
+    /// <summary>Puts a label-less button's icon in its middle.</summary>
+    internal static void Centre(AdvanceButton button)
+    {
+        if (button.IconImage?.Transform is not RectTransform icon || button.Transform is not RectTransform rect) return;
+        icon.SetAnchor(AnchorPresets.MiddleCenter);
+        icon.AnchoredPosition = new Vector2(0f, 6f);
+        icon.SizeDelta = rect.SizeDelta * 0.62f;
+    }
+}

@@ -1,0 +1,95 @@
+using AdvanceUI;
+using Engine.Tweening;
+using static UiBuilder;
+
+/// <summary>The gear in the menu's corner and the bar it folds out, holding the sound button.</summary>
+public sealed class SettingsPanel : AdvancePanel
+{
+    public RectTransform? settingsWheel;
+
+    public RectTransform? settingsBG;
+
+    public RectTransform? soundButton;
+
+    public void OpenSettingsBar()
+    {
+        if (settingsBG is null) return;
+        Tween.KillAll(settingsBG);
+        if (settingsWheel is not null) Tween.KillAll(settingsWheel);
+        if (settingsBG.LocalScale.Y < 1f)
+        {
+            ScaleHeight(settingsBG, 1f).OnComplete(soundOpen);
+            if (settingsWheel is not null) Tween.Rotate(settingsWheel, new Vector3(0f, 0f, 180f), 0.7f);
+        }
+        else
+        {
+            ScaleHeight(settingsBG, 0f);
+            if (settingsWheel is not null) Tween.Rotate(settingsWheel, Vector3.Zero, 0.7f);
+            soundClose();
+        }
+    }
+
+    public void soundOpen()
+    {
+        if (soundButton is null) return;
+        Tween.KillAll(soundButton);
+        Tween.Scale(soundButton, 1f, 0.3f);
+        SetSoundReachable(true);
+    }
+
+    public void soundClose()
+    {
+        if (soundButton is null) return;
+        Tween.KillAll(soundButton);
+        Tween.Scale(soundButton, 0f, 0.1f);
+        SetSoundReachable(false);
+    }
+
+    // A folded-away button must not take presses or keyboard focus where the gear now stands.
+    private void SetSoundReachable(bool reachable)
+    {
+        if (soundButton?.GameObject.GetComponent<CanvasGroup>() is not { } group) return;
+        group.Interactable = reachable;
+        group.BlocksRaycasts = reachable;
+    }
+
+    private static TweenHandle ScaleHeight(RectTransform rect, float to, float seconds = 0.5f) =>
+        Tween.To(rect, static r => r.LocalScale.Y, static (r, y) => r.LocalScale = new Vector3(r.LocalScale.X, y, r.LocalScale.Z), to, seconds);
+
+    /// <summary>The drawer in the menu's top-left slot: the gear button, and under it the folded bar with the sound button.</summary>
+    public static SettingsPanel Build(RectTransform screen)
+    {
+        var root = Element("SettingsPanel", screen);
+        OrientedPlacement.Attach(root, MenuLayout.SettingsGear);
+
+        // The bar hangs from the gear's centre, so it folds up into the gear.
+        var bar = Placed("SettingsBG", root, AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(150f, 330f));
+        bar.Pivot = new Vector2(0.5f, 1f);
+        bar.LocalScale = new Vector3(1f, 0f, 1f);
+        Image(bar, UiSprites.Panel, UiPalette.Navy.WithAlpha(0.85f), ImageType.Sliced);
+
+        var sound = UiBuilder.Button<SoundButton>("SoundButton", bar, AnchorPresets.BottonCenter, new Vector2(0f, 85f), new Vector2(120f, 120f),
+            UiPalette.Neutral, "", MetaSprites.SoundOn, true);
+        MainMenuButton.Centre(sound);
+        sound.SoundOnSprite = MetaSprites.SoundOn;
+        sound.SoundOffSprite = MetaSprites.SoundOff;
+        sound.Transform.LocalScale = Vector3.Zero;
+        var soundGroup = sound.GameObject.GetComponent<CanvasGroup>()!;
+        soundGroup.Interactable = false;
+        soundGroup.BlocksRaycasts = false;
+
+        var gear = UiBuilder.Button<AdvanceButton>("SettingsGear", root, AnchorPresets.StretchAll, Vector2.Zero, Vector2.Zero,
+            UiPalette.Navy.WithAlpha(0.85f), "", null, true);
+        var wheel = Stretched("Wheel", gear.Transform);
+        wheel.OffsetMin = new Vector2(22f, 22f);
+        wheel.OffsetMax = new Vector2(-22f, -22f);
+        Image(wheel, MetaSprites.Gear, Color.White).PreserveAspect = true;
+
+        var panel = Panel<SettingsPanel>(root, true);
+        panel.settingsWheel = wheel;
+        panel.settingsBG = bar;
+        panel.soundButton = (RectTransform)sound.Transform;
+        gear.OnClickEvent.AddListener(panel.OpenSettingsBar);
+        return panel;
+    }
+}
