@@ -26,6 +26,10 @@ internal static class Program
             return outcome.Result.Invoke();
         }
         var options = outcome.Options!;
+        if (options.AnalyticsReport)
+        {
+            return PrintAnalyticsReport(options);
+        }
         if (!options.Headless && !Display.Present())
         {
             Console.Error.WriteLine($"CrumbleCrowd: {NoDisplayMessage}");
@@ -80,6 +84,26 @@ internal static class Program
         {
             Settings.Store = null!;
             Log.RemoveSink(logFile);
+        }
+    }
+
+    private static int PrintAnalyticsReport(LaunchOptions options)
+    {
+        string path = options.AnalyticsReportPath ?? Path.Combine(options.DataDir ?? Application.DefaultDataPath(), "analytics.jsonl");
+        try
+        {
+            if (AnalyticsReport.Read(path) is not AnalyticsReport report)
+            {
+                Console.Error.WriteLine($"CrumbleCrowd: there is no analytics file at '{path}' (nor '{path}.1').");
+                return LaunchCommandLine.BadUsageExitCode;
+            }
+            report.Write(Console.Out);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"CrumbleCrowd: the analytics file '{path}' cannot be read: {e.Message}");
+            return 1;
         }
     }
 
