@@ -72,6 +72,7 @@ internal sealed class MeshCache : IDisposable
             }
             if (updated)
             {
+                DrawStats.MeshBufferUpdates++;
                 return;
             }
         }
@@ -104,6 +105,7 @@ internal sealed class MeshCache : IDisposable
 
     private GpuMesh Upload(int vertexCount, int indexCount, bool dynamic)
     {
+        DrawStats.MeshUploads++;
         return GpuMesh.Upload(Span(positions, vertexCount), Span(uvs, vertexCount), Span(normals, vertexCount),
             Span(colors, vertexCount), Span(indices, indexCount), dynamic);
     }
