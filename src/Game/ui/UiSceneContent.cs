@@ -15,8 +15,11 @@ public static class UiSceneContent
         BuildResult(canvas);
         BuildLoading(canvas);
         LevelBarControl.Build(canvas);
+        PowerUpPanel.Build(canvas);
         MainMenuButton.Build(canvas);
-        if (GameBoot.Options.Autoplay) new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>();
+        if (!GameBoot.Options.Autoplay) return;
+        new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>();
+        new GameObject("OfferAutopilot").AddComponent<OfferAutopilot>();
     }
 
     private static void BuildWaiting(RectTransform canvas)
