@@ -50,19 +50,19 @@ public sealed class PowerUpPanel : AdvancePanel
 
     private static readonly OrientedSlot PictureSlot = new(
         new(AnchorPresets.TopCenter, new(0f, -440f), new(460f, 460f)),
-        new(AnchorPresets.MiddleLeft, new(350f, 10f), new(400f, 400f)));
+        new(AnchorPresets.MiddleLeft, new(350f, 40f), new(380f, 380f)));
 
     private static readonly OrientedSlot NameSlot = new(
         new(AnchorPresets.TopCenter, new(0f, -740f), new(820f, 120f)),
-        new(AnchorPresets.BottomLeft, new(350f, 90f), new(600f, 100f)));
+        new(AnchorPresets.MiddleLeft, new(350f, -250f), new(600f, 110f)));
 
     private static readonly OrientedSlot AcceptSlot = new(
         new(AnchorPresets.BottonCenter, new(0f, 330f), new(720f, 200f)),
-        new(AnchorPresets.MiddleRight, new(-360f, 40f), new(600f, 190f)));
+        new(AnchorPresets.MiddleRight, new(-360f, 0f), new(600f, 190f)));
 
     private static readonly OrientedSlot NoThanksSlot = new(
         new(AnchorPresets.BottonCenter, new(0f, 130f), new(520f, 130f)),
-        new(AnchorPresets.MiddleRight, new(-360f, -160f), new(460f, 120f)));
+        new(AnchorPresets.MiddleRight, new(-360f, -210f), new(460f, 120f)));
 
     /// <summary>The offer on the screens' canvas: a dimmed screen under a card with the picture, the name and the two buttons; closed.</summary>
     public static PowerUpPanel Build(RectTransform canvas)
