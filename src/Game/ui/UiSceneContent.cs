@@ -13,6 +13,7 @@ public static class UiSceneContent
         BuildTutorial(canvas);
         BuildCountDown(canvas);
         BuildResult(canvas);
+        LeaderboardPanel.Build(canvas);
         BuildLoading(canvas);
         LevelBarControl.Build(canvas);
         MainMenuButton.Build(canvas);

@@ -14,6 +14,7 @@ public static class InitScene
         Child(root, "AdManager").AddComponent<AdManager>().AndroidAppID = AdSettings.Load(AdSettings.DefaultPath).AppId;
         Child(root, "ExchaneManager").AddComponent<ExchaneManager>();
         Child(root, "GoldManager").AddComponent<GoldManager>();
+        Child(root, "LeaderboardManager").AddComponent<LeaderboardManager>();
         Child(root, "CharacterManager").AddComponent<CharacterManager>();
         Child(root, "InputManager").AddComponent<InputManager>();
         Child(root, "WaypointManager").AddComponent<WaypointManager>();

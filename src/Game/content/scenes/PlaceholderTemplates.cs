@@ -22,7 +22,8 @@ public static class PlaceholderTemplates
         "Character" => CharacterPrefab.Template,
         "CoinParticleEffect" => CoinEffectPrefab.Template,
         "PowerUp" => Shape(id, PlaceholderMeshes.Box, new Vector3(0.6f), new Color(0.96f, 0.82f, 0.25f)),
-        "EleminateCard" or "LeaderboardCard" => new Prefab(id, static _ => { }),
+        "LeaderboardCard" => LeaderboardCardPrefab.Template,
+        "EleminateCard" => new Prefab(id, static _ => { }),
         _ => new Prefab(id, static root => root.AddComponent<DestroyParticleOnFinish>()),
     };
 
