@@ -37,16 +37,19 @@ internal sealed class DesktopHost : IDisposable
         }
         scene = new SceneRenderer(textures) { Instancing = options.BenchMode != BenchMode.PerObject };
         fonts = FontLibrary.Load(options.FontPath);
-        Text.FontMetrics = new RaylibFontMetrics(fonts);
         adverts = new AdvertOverlay(ads, fonts);
-        EventSystem.InputSource = new DesktopInput(adverts);
         ui = new UiRenderer(fonts, textures);
         scene.Ui = ui;
         if (AudioDevice.Open())
         {
             audio = new RaylibAudioBackend();
-            AudioOutput.Backend = audio;
         }
+        PlatformServices.Install(new PlatformServiceSet
+        {
+            FontMetrics = new RaylibFontMetrics(fonts),
+            Input = new DesktopInput(adverts),
+            Audio = audio,
+        });
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame budget is spent.</summary>
@@ -95,6 +98,8 @@ internal sealed class DesktopHost : IDisposable
         if (budget is not null)
         {
             Console.WriteLine(stats.Summary($"frames {window.Width}x{window.Height}"));
+            Console.WriteLine(FormattableString.Invariant(
+                $"meshes: {DrawStats.MeshUploads} uploads to new GPU buffers, {DrawStats.MeshBufferUpdates} in-place buffer updates"));
         }
         return 0;
     }
@@ -130,7 +135,8 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        AudioOutput.Backend = new SilentAudioBackend();
+        // The services hold the device, the fonts and the window's input, so they go before those close.
+        PlatformServices.Reset();
         audio?.Dispose();
         AudioDevice.Close();
         scene.Dispose();

@@ -15,7 +15,7 @@ internal static class HeadlessRun
         int seed = options.Seed ?? 1;
         using var host = new HeadlessHost(null, FrameSeconds, seed);
         host.Reachability.IsReachable = !options.Offline;
-        using var services = PlatformServices.Install(options);
+        using var services = DesktopServices.Install(options);
         GameBoot.Start(GameOptionsFor(options));
         var reporter = new MatchReporter(seed);
         int frames = 0;
@@ -41,5 +41,6 @@ internal static class HeadlessRun
         Sound = options.SoundSetting,
         AutoStart = options.Autoplay || options.Level is not null || options.LastLevel,
         Autoplay = options.Autoplay,
+        TracePlay = options.TracePlay,
     };
 }

@@ -21,6 +21,10 @@ internal static class Program
             return outcome.Result.Invoke();
         }
         var options = outcome.Options!;
+        if (options.AnalyticsReport)
+        {
+            return PrintAnalyticsReport(options);
+        }
 
         NativeHeap.KeepFreedMemory();
         var console = new ConsoleLogSink();
@@ -46,12 +50,31 @@ internal static class Program
         }
     }
 
+    private static int PrintAnalyticsReport(LaunchOptions options)
+    {
+        string path = options.AnalyticsReportPath ?? Path.Combine(options.DataDir ?? Application.DefaultDataPath(), "analytics.jsonl");
+        try
+        {
+            if (AnalyticsReport.Read(path) is not AnalyticsReport report)
+            {
+                Console.Error.WriteLine($"CrumbleCrowd: there is no analytics file at '{path}' (nor '{path}.1').");
+                return LaunchCommandLine.BadUsageExitCode;
+            }
+            report.Write(Console.Out);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"CrumbleCrowd: the analytics file '{path}' cannot be read: {e.Message}");
+            return 1;
+        }
+    }
+
     private static int RunWindow(LaunchOptions options)
     {
         Runtime.Reset();
         Engine.Random.InitState(options.Seed ?? (options.FixedStep ? 1 : Environment.TickCount));
-        Settings.Store = new FileSettingsStore(Path.Combine(Application.DataPath, "settings.json"));
-        using var services = PlatformServices.Install(options);
+        using var services = DesktopServices.Install(options);
         DesktopHost host;
         try
         {

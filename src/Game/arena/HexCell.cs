@@ -31,6 +31,9 @@ public sealed class HexCell : Behaviour
     public bool isFlashing;
     public bool canContainPowerUp = true;
 
+    /// <summary>The pickup lying on the tile, or null.</summary>
+    public PowerUpController? PowerUp;
+
     public MeshRenderer? MeshRenderer => meshRenderer ??= GetComponentInChildren<MeshRenderer>(true);
 
     /// <summary>The visible part that sinks and shakes: the first child, or the tile itself when it has none.</summary>
@@ -58,7 +61,12 @@ public sealed class HexCell : Behaviour
         if (Managers.Instance is null) return;
         if (returnToPool is not null) subscribedLevel?.OnLevelFinish.RemoveListener(returnToPool);
         subscribedLevel = null;
-        HexGridManager.Instance?.RemoveCell(this);
+        var grid = HexGridManager.Instance;
+        if (grid is null) return;
+        grid.RemoveCell(this);
+        if (PowerUp is null) return;
+        PowerUp.ClearPowerUp();
+        PowerUp = null;
     }
 
     /// <summary>The trigger by a character: breaks the tile once and credits that character with it.</summary>
@@ -66,6 +74,12 @@ public sealed class HexCell : Behaviour
     {
         if (!Break(playSound)) return;
         GoldManager.Instance?.OnGoldPickUp.Invoke(c, this);
+        if (PowerUp is not null)
+        {
+            PowerUp.PickUp(c);
+            canContainPowerUp = true;
+            PowerUp = null;
+        }
         StartFlash();
     }
 

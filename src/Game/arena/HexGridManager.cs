@@ -111,6 +111,8 @@ public sealed class HexGridManager : Singleton<HexGridManager>
 
         var cell = TakeTile(default, false);
         if (cell is null) return;
+        // A copy that stood in an earlier start ring may hold pickups again on a floor.
+        cell.canContainPowerUp = true;
         cell.SetColor(tileColor);
         var p = CalculateWorldPos(x, z);
         p.Y = yOffset * gridData!.RowOffset;

@@ -8,6 +8,9 @@ public sealed class CameraController : Singleton<CameraController>
     private const float FallenOutHeight = -3f;
     private const float CastDepth = 0.001f;
 
+    // After an obstruction clears, the camera glides back out over about half a second instead of jumping.
+    private const float ReachRecoveryPerSecond = 2f;
+
     // A wait holds only its length, so the paused fly-over reuses one instead of allocating every poll.
     private static readonly WaitForSeconds PausedPoll = new(0.1f);
 
@@ -20,7 +23,7 @@ public sealed class CameraController : Singleton<CameraController>
     public float maxVerticalAngle = 45f;
     public float alignDelay = 5f;
     public float alignSmoothRange = 45f;
-    public int obstructionMask = -1;
+    public int obstructionMask = GameLayers.CameraObstructionMask;
     public Camera? regularCamera;
     public Vector3 focusPoint;
     public Vector3 previousFocusPoint;
@@ -28,6 +31,12 @@ public sealed class CameraController : Singleton<CameraController>
     public float lastManualRotationTime;
     public bool isLevelStartVeiw;
     public bool isLevelFinishMove;
+
+    /// <summary>The focus's body height (its capsule's), 0 for a bare point; the view is tested from the body's centre.</summary>
+    public float focusHeight;
+
+    // The share of the way from the body to the camera's place that the view reaches this frame (1 = unobstructed).
+    private float reach = 1f;
 
     private CharacterManager? subscribedRoster;
     private LevelManager? subscribedLevel;
@@ -99,6 +108,7 @@ public sealed class CameraController : Singleton<CameraController>
         if (focus is not null) return;
         focus = cameraTarget;
         focusPoint = cameraTarget.transform.Position;
+        focusHeight = cameraTarget.gameObject.GetComponent<CapsuleCollider>()?.Height ?? 0f;
     }
 
     /// <summary>The heading in degrees, in [0, 360), of a unit direction on the ground plane (x, z).</summary>
@@ -167,7 +177,9 @@ public sealed class CameraController : Singleton<CameraController>
         float near = regularCamera?.NearClipPlane ?? 0f;
         var rectOffset = lookDirection * near;
         var rectPosition = lookPosition + rectOffset;
-        var castLine = rectPosition - target;
+        // From the body's centre: a box cast from the feet grazes the floor it stands on.
+        var origin = target + focus.transform.Up * (focusHeight * 0.5f);
+        var castLine = rectPosition - origin;
         float castDistance = castLine.Length();
         if (castDistance > 1e-6f)
         {
@@ -175,9 +187,14 @@ public sealed class CameraController : Singleton<CameraController>
             // A box without depth slips through the physics sweep: the near-plane rectangle gets a hair of it.
             var halfExtents = CameraHalfExtends;
             halfExtents.Z = CastDepth;
-            if (Physics.BoxCast(target, halfExtents, castDirection, out var hit, rotation, castDistance, obstructionMask))
+            float allowed = 1f;
+            if (Physics.BoxCast(origin, halfExtents, castDirection, out var hit, rotation, castDistance, obstructionMask, QueryTriggerInteraction.Ignore))
+                allowed = hit.Distance / castDistance;
+            // Pulled in at once (the view must never pass through the obstruction), eased back out.
+            reach = MathF.Min(allowed, reach + ReachRecoveryPerSecond * Time.UnscaledDeltaTime);
+            if (reach < 1f)
             {
-                rectPosition = target + castDirection * hit.Distance;
+                rectPosition = origin + castDirection * (castDistance * reach);
                 lookPosition = rectPosition - rectOffset;
             }
         }

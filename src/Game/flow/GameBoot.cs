@@ -1,6 +1,7 @@
 /// <summary>The one entry the hosts (desktop app, tests, benchmarks) use to start the game.</summary>
 public static class GameBoot
 {
+    /// <summary>The build index of the first level: "Init", "MainMenu", "UI" and "Test" come before it.</summary>
     public const int FirstLevelIndex = 4;
 
     private static GameOptions? firstBoot;
@@ -12,23 +13,27 @@ public static class GameBoot
     /// <summary>The level records in play order, as read at the last <see cref="BuildList"/>.</summary>
     public static IReadOnlyList<LevelData> Levels { get; private set; } = [];
 
-    /// <summary>Reads the level records and returns the build list: "Init", "MainMenu", "UI", "Test", then one scene per level.</summary>
-    public static IReadOnlyList<SceneDefinition> BuildList(GameOptions? options = null)
+    /// <summary>
+    /// Reads the level records and returns the build list composed from the installers (all of them unless given):
+    /// "Init", "MainMenu", "UI", "Test", then one scene per level.
+    /// </summary>
+    public static IReadOnlyList<SceneDefinition> BuildList(GameOptions? options = null, IReadOnlyList<Installer>? installers = null)
     {
         options ??= new GameOptions();
+        var parts = installers ?? Installers.All;
         var levels = LevelCatalog.Load(options.LevelsFile ?? LevelCatalog.DefaultPath, PoolEntries.Ids);
         Levels = levels;
         var list = new List<SceneDefinition>(FirstLevelIndex + levels.Count)
         {
-            new("Init", _ => InitScene.Build(levels)),
-            new("MainMenu", _ => MainMenuScene.Build()),
-            new("UI", _ => UIScene.Build()),
-            new("Test", _ => LevelScene.Build("Test")),
+            new("Init", _ => InitScene.Build(levels, parts, TakeFirstBoot())),
+            new("MainMenu", _ => MainMenuScene.Build(parts)),
+            new("UI", _ => UIScene.Build(parts, options)),
+            new("Test", _ => LevelScene.Build("Test", parts)),
         };
         for (int i = 0; i < levels.Count; i++)
         {
             string name = levels[i].levelID!;
-            list.Add(new SceneDefinition(name, _ => LevelScene.Build(name)));
+            list.Add(new SceneDefinition(name, _ => LevelScene.Build(name, parts)));
         }
         return list;
     }

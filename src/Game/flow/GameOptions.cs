@@ -19,6 +19,9 @@ public sealed record GameOptions
     /// <summary>The player's joystick is steered by the autopilot instead of a person.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Logs the player's position while a match runs (for tests that drive the real window).</summary>
+    public bool TracePlay { get; init; }
+
     /// <summary>The level records to read; null reads the shipped content/data/levels.json.</summary>
     public string? LevelsFile { get; init; }
 }

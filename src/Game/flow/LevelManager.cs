@@ -1,8 +1,6 @@
 /// <summary>Knows the loaded level's record and whether its match has started; moves to the same or the next level.</summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
-    private const int FirstLevelIndex = 4;
-
     public readonly GameEvent OnLevelStart = new();
     public readonly GameEvent OnLevelFinish = new();
 
@@ -82,5 +80,5 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public void SetLevelDataID() => Log.Info($"Level data count: {levelDatas.Count}");
 
-    private static int StoredLevel() => Settings.GetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex);
+    private static int StoredLevel() => Settings.GetInt(PlayerPrefKeys.LastLevel, GameBoot.FirstLevelIndex);
 }

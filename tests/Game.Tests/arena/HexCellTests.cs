@@ -89,7 +89,7 @@ public class HexCellTests
     }
 
     [Fact]
-    public void A_start_ring_copy_keeps_refusing_power_ups_when_it_serves_as_a_floor_tile_later()
+    public void A_start_ring_copy_accepts_power_ups_again_when_it_serves_as_a_floor_tile_later()
     {
         using var arena = new ArenaFixture(ArenaFixture.Record(width: 2, height: 2, characters: 3), withRoster: false).Loaded();
         var ring = arena.TilesAt(6f);
@@ -102,7 +102,8 @@ public class HexCellTests
         arena.Grid.CreateGrid();
         var floor = arena.TilesAt(0f).Where(c => c.Transform.Position.X < 40).ToList();
         Assert.Equal(4, floor.Count);
-        Assert.Single(floor, c => !c.canContainPowerUp);
+        Assert.Contains(floor, c => ring.Contains(c));
+        Assert.All(floor, c => Assert.True(c.canContainPowerUp));
         Assert.All(arena.TilesAt(6f), c => Assert.False(c.canContainPowerUp));
     }
 

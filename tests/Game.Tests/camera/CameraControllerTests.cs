@@ -89,7 +89,7 @@ public class CameraControllerTests
     {
         var (host, camera, target) = Rig(0f, 1f);
         using var _ = host;
-        var wall = new GameObject("Wall");
+        var wall = new GameObject("Wall") { Layer = GameLayers.Ground };
         wall.Transform.Position = new Vector3(0, 2, -2);
         wall.AddComponent<BoxCollider>().Size = new Vector3(20, 20, 0.2f);
         host.Frame();
@@ -158,5 +158,92 @@ public class CameraControllerTests
         loss.Host.RunFor(3);
         Assert.Equal(0, announced);
         Assert.False(CameraController.Instance!.isLevelFinishMove);
+    }
+    /// <summary>A follow camera at the level's distance over a floor of real tiles, following a two-unit body that walks along +Z.</summary>
+    private static (HeadlessHost Host, CameraController Camera, Transform Body) FloorRig()
+    {
+        var host = new HeadlessHost();
+        for (int row = -6; row <= 12; row++)
+        {
+            for (int col = -6; col <= 6; col++)
+            {
+                var tile = EngineObject.Instantiate(HexTilePrefab.Template);
+                tile.Transform.Position = new Vector3(col * 1.73205f + (row % 2 == 0 ? 0f : 0.866025f), 0f, row * 1.5f);
+                tile.SetActive(true);
+            }
+        }
+        var camera = new GameObject("Camera");
+        camera.AddComponent<Camera>();
+        var controller = camera.AddComponent<CameraController>();
+        controller.distance = 12f;
+        controller.focusRadius = 3f;
+        controller.focusCentering = 1f;
+        controller.alignDelay = 0f;
+        var body = Runner("Player", Vector3.Zero);
+        body.AddComponent<CameraTarget>();
+        host.Frame();
+        return (host, controller, body.Transform);
+    }
+
+    private static GameObject Runner(string name, Vector3 position)
+    {
+        var go = new GameObject(name) { Layer = GameLayers.Character };
+        go.Transform.Position = position;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Height = 2f;
+        capsule.Radius = 0.5f;
+        capsule.Center = new Vector3(0f, 1f, 0f);
+        return go;
+    }
+
+    private static float CameraDistance(CameraController camera) => Vector3.Distance(camera.Transform.Position, camera.focusPoint);
+
+    [Theory]
+    [InlineData("nobody")]
+    [InlineData("runner")]
+    [InlineData("pickup")]
+    public void Crossing_an_open_floor_keeps_the_camera_at_its_distance_every_frame(string company)
+    {
+        var (host, camera, body) = FloorRig();
+        using var _ = host;
+        // Between the body and the camera, which trails it toward -Z and above.
+        var inSight = new Vector3(0f, 3f, -3f);
+        if (company == "runner") Runner("Runner", inSight with { Y = 0f }).AddComponent<Rigidbody>().IsKinematic = true;
+        if (company == "pickup")
+        {
+            var pickup = new GameObject("Pickup");
+            pickup.Transform.Position = inSight;
+            var trigger = pickup.AddComponent<SphereCollider>();
+            trigger.Radius = 1f;
+            trigger.IsTrigger = true;
+        }
+
+        for (int frame = 0; frame < 240; frame++)
+        {
+            body.Position += new Vector3(0f, 0f, 0.05f);
+            host.Frame();
+            Assert.True(MathF.Abs(CameraDistance(camera) - 12f) < 1e-3f, $"frame {frame}: camera {CameraDistance(camera):0.00} from the focus");
+        }
+    }
+
+    [Fact]
+    public void A_floor_above_the_player_pulls_the_camera_in_at_once_and_it_eases_back_out_when_clear()
+    {
+        var (host, camera, body) = FloorRig();
+        using var _ = host;
+        var roof = new GameObject("Floor above") { Layer = GameLayers.Ground };
+        roof.Transform.Position = new Vector3(0f, 4f, -2f);
+        roof.AddComponent<BoxCollider>().Size = new Vector3(20f, 0.5f, 6f);
+        host.Frame();
+        Assert.InRange(CameraDistance(camera), 0f, 6f);
+
+        roof.SetActive(false);
+        host.Frame();
+        float first = CameraDistance(camera);
+        Assert.InRange(first, 0f, 8f);
+        host.RunFor(0.25);
+        Assert.InRange(CameraDistance(camera), first + 1f, 11.99f);
+        host.RunFor(0.5);
+        Assert.Equal(12f, CameraDistance(camera), 3);
     }
 }

@@ -29,6 +29,10 @@ public static class GameSounds
         "ButtonClick" => ButtonClick(),
         "GameLose" => GameLose(),
         "BacgroundMusic" => BackgroundMusic(),
+        "PowerUpPick" => PowerUpPick(),
+        "DoubleJump" => DoubleJump(),
+        "JetpackThrust" => JetpackThrust(),
+        "UmbrellaOpen" => UmbrellaOpen(),
         _ => null,
     };
 
@@ -122,6 +126,45 @@ public static class GameSounds
         for (int c = 0; c < chords.Length; c++)
             for (int n = 0; n < chords[c].Length; n++)
                 s.Tone(c * 2f, 2f, chords[c][n], chords[c][n], 0.3f, t => SoundSynth.Adsr(t, 2f, 0.3f, 0.4f, 0.7f, 0.4f), pad, 4f, 0.003f);
+        return s.Finish();
+    }
+
+    // A sparkling pick-up: a quick rising E major arpeggio on bells with a shimmer of high noise.
+    private static float[] PowerUpPick()
+    {
+        var s = new SoundSynth(0.5f, 41);
+        float[] notes = [1318.5f, 1661.2f, 1975.5f, 2637f];
+        for (int i = 0; i < notes.Length; i++)
+            s.Tone(i * 0.055f, 0.5f - i * 0.055f, notes[i], notes[i], 0.45f, t => SoundSynth.Strike(t, 0.002f, 0.09f), bell);
+        s.Noise(0f, 0.25f, 5000f, 7000f, 11000f, 12000f, 0.12f, t => SoundSynth.Strike(t, 0.004f, 0.06f));
+        return s.Finish();
+    }
+
+    // A springy hop: a tone gliding up an octave and a half over a soft puff of air.
+    private static float[] DoubleJump()
+    {
+        var s = new SoundSynth(0.3f, 7);
+        s.Tone(0f, 0.26f, 330f, 990f, 0.8f, t => SoundSynth.Adsr(t, 0.26f, 0.01f, 0.08f, 0.6f, 0.1f), [1f, 0.3f, 0.1f]);
+        s.Noise(0f, 0.2f, 300f, 800f, 1800f, 3500f, 0.35f, t => SoundSynth.Strike(t, 0.005f, 0.06f));
+        return s.Finish();
+    }
+
+    // A steady rocket rumble that loops while the jetpack thrusts: low filtered noise with a faint hum.
+    private static float[] JetpackThrust()
+    {
+        var s = new SoundSynth(1.2f, 23);
+        s.Noise(0f, 1.2f, 60f, 60f, 900f, 900f, 1f, t => SoundSynth.Adsr(t, 1.2f, 0.02f, 0.05f, 0.9f, 0.02f));
+        s.Noise(0f, 1.2f, 1200f, 1200f, 3000f, 3000f, 0.18f, t => SoundSynth.Adsr(t, 1.2f, 0.02f, 0.05f, 0.9f, 0.02f));
+        s.Tone(0f, 1.2f, 75f, 75f, 0.12f, t => SoundSynth.Adsr(t, 1.2f, 0.02f, 0.05f, 0.9f, 0.02f), [1f, 0.5f], 6f, 0.02f);
+        return s.Finish();
+    }
+
+    // A canopy snapping open: a short rush of air that ends in a soft low pop.
+    private static float[] UmbrellaOpen()
+    {
+        var s = new SoundSynth(0.35f, 61);
+        s.Noise(0f, 0.22f, 400f, 1200f, 2000f, 6000f, 0.8f, t => SoundSynth.Adsr(t, 0.22f, 0.15f, 0.04f, 0.5f, 0.03f));
+        s.Tone(0.17f, 0.18f, 240f, 170f, 0.9f, t => SoundSynth.Strike(t, 0.002f, 0.04f), [1f, 0.25f]);
         return s.Finish();
     }
 }

@@ -56,7 +56,9 @@ public static class CharacterPrefab
         root.AddComponent<CharacterInputController>();
         root.AddComponent<BlobShadow>().Radius = CapsuleRadius;
 
-        Child(root, PowerUpHolderName).Transform.LocalPosition = new Vector3(0f, CapsuleHeight / 2f, 0f);
+        var holder = Child(root, PowerUpHolderName);
+        holder.Transform.LocalPosition = new Vector3(0f, CapsuleHeight / 2f, 0f);
+        holder.AddComponent<CharacterPowerUpController>();
 
         var look = Child(root, "Body");
         look.AddComponent<MeshFilter>().SharedMesh = CharacterBodyMesh.Body;

@@ -1,6 +1,6 @@
 /// <summary>
-/// Simple stand-in templates for pool ids whose real template arrives with its own subsystem: a plain tile, a box
-/// for a character or pickup, an empty effect that goes home at level finish, an empty card.
+/// Simple stand-in templates for pool ids whose real template arrives with its own subsystem: the real templates of
+/// tiles, runners, pickups and effects, an empty effect that goes home at level finish, an empty card.
 /// </summary>
 public static class PlaceholderTemplates
 {
@@ -21,20 +21,13 @@ public static class PlaceholderTemplates
         PoolEntries.Tile => HexTilePrefab.Template,
         "Character" => CharacterPrefab.Template,
         "CoinParticleEffect" => CoinEffectPrefab.Template,
-        "PowerUp" => Shape(id, PlaceholderMeshes.Box, new Vector3(0.6f), new Color(0.96f, 0.82f, 0.25f)),
-        "LeaderboardCard" => LeaderboardCardPrefab.Template,
+        PowerUpController.PoolId => PowerUpPickupPrefab.Template,
+        JetpackPowerup.EffectId => JetpackEffectPrefab.Template,
+        UmbrellaPowerup.EffectId => UmbrellaEffectPrefab.Template,
+        DoubleJumpPowerUp.PuffId => PowerUpPuffPrefab.DoubleJumpPuff,
+        PowerUpController.BurstId => PowerUpPuffPrefab.PickupBurst,
+        PoolEntries.LeaderboardCard => LeaderboardCardPrefab.Template,
         "EleminateCard" => new Prefab(id, static _ => { }),
         _ => new Prefab(id, static root => root.AddComponent<DestroyParticleOnFinish>()),
     };
-
-    private static Prefab Shape(string id, Mesh mesh, Vector3 scale, Color color)
-    {
-        var material = new Material(id + " placeholder") { Color = color };
-        return new Prefab(id, root =>
-        {
-            root.Transform.LocalScale = scale;
-            root.AddComponent<MeshFilter>().SharedMesh = mesh;
-            root.AddComponent<MeshRenderer>().SharedMaterial = material;
-        });
-    }
 }

@@ -9,9 +9,10 @@ public static class PoolEntries
     [
         Tile, "Character", "PowerUp", "JetpackEffect", "Umbrella", "JumpDust",
         "ConfettiRain", "ConfettyBlast", "CoinParticleEffect", "EleminateCard", LeaderboardCard,
+        DoubleJumpPowerUp.PuffId, PowerUpController.BurstId,
     ];
 
-    /// <summary>The entries for a set of levels: enough tiles and characters for the largest of them.</summary>
+    /// <summary>The entries for a set of levels: enough tiles, characters, pickups and power-up effects for the largest of them.</summary>
     public static List<SourceObjects> Create(IReadOnlyList<LevelData> levels)
     {
         var entries = new List<SourceObjects>(Ids.Length);
@@ -21,7 +22,8 @@ public static class PoolEntries
             int count = id switch
             {
                 Tile => LevelCatalog.MostTiles(levels),
-                "Character" => LevelCatalog.MostCharacters(levels),
+                "Character" or JetpackPowerup.EffectId or UmbrellaPowerup.EffectId => LevelCatalog.MostCharacters(levels),
+                PowerUpController.PoolId => PowerUpManager.MostPickups(levels),
                 LeaderboardCard => LeaderboardCardPrefab.Cards,
                 _ => 0,
             };

@@ -4,6 +4,9 @@ using static UiBuilder;
 
 public sealed partial class LeaderboardPanel
 {
+    /// <summary>Over the match screens: it opens over the result after a win.</summary>
+    public const ScreenLayer Layer = ScreenLayer.Meta;
+
     private static readonly OrientedSlot Board = new(
         new(AnchorPresets.MiddleCenter, new(0f, -70f), new(960f, 1540f)),
         new(AnchorPresets.MiddleCenter, new(0f, -40f), new(1000f, 940f)));

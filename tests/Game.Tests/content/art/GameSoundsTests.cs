@@ -11,6 +11,10 @@ public class GameSoundsTests
         { "ButtonClick", 0.02f, 0.1f },
         { "GameLose", 0.6f, 1.5f },
         { "BacgroundMusic", 4f, 12f },
+        { "PowerUpPick", 0.3f, 0.7f },
+        { "DoubleJump", 0.2f, 0.4f },
+        { "JetpackThrust", 0.8f, 2f },
+        { "UmbrellaOpen", 0.2f, 0.5f },
     };
 
     [Theory]

@@ -1,0 +1,66 @@
+/// <summary>
+/// The jetpack (pool id "JetpackEffect"): twin tanks on the runner's back with a flickering flame and a trail of
+/// embers from each nozzle. Its root follows the runner's feet and facing.
+/// </summary>
+public static class JetpackEffectPrefab
+{
+    private static Prefab? template;
+    private static Material? packMaterial;
+    private static Material? flameMaterial;
+    private static Material? emberMaterial;
+
+    public static Prefab Template => template ??= new Prefab("JetpackEffect", Build);
+
+    private static Material PackMaterial => packMaterial ??= new Material("Jetpack") { Color = Color.White };
+
+    private static Material FlameMaterial => flameMaterial ??= new Material("Jetpack flame", ShaderKind.Unlit) { Color = Color.FromHex("#FFB23A") };
+
+    private static Material EmberMaterial => emberMaterial ??= new Material("Jetpack embers", ShaderKind.Unlit) { Color = Color.White };
+
+    private static void Build(GameObject root)
+    {
+        root.AddComponent<DestroyParticleOnFinish>();
+        var pack = Child(root, "Pack", Vector3.Zero);
+        pack.AddComponent<MeshFilter>().SharedMesh = PowerUpMeshes.Jetpack;
+        pack.AddComponent<MeshRenderer>().SharedMaterial = PackMaterial;
+
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var nozzle = new Vector3(0.2f * side, 0.75f, -0.6f);
+            var flame = Child(root, side < 0 ? "FlameLeft" : "FlameRight", nozzle);
+            flame.AddComponent<MeshFilter>().SharedMesh = PowerUpMeshes.Flame;
+            flame.AddComponent<MeshRenderer>().SharedMaterial = FlameMaterial;
+            var flicker = flame.AddComponent<JetpackFlame>();
+            flicker.Phase = side * 1.7f;
+
+            // Cone emitters shoot along their up axis: turned over, they shoot down out of the nozzle.
+            var embers = Child(root, side < 0 ? "EmbersLeft" : "EmbersRight", nozzle - new Vector3(0f, 0.2f, 0f));
+            embers.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+            var particles = embers.AddComponent<ParticleSystem>();
+            particles.Looping = true;
+            particles.Duration = 1f;
+            particles.PlayOnAwake = true;
+            particles.RateOverTime = 18f;
+            particles.StartLifetime = new FloatRange(0.25f, 0.4f);
+            particles.StartSpeed = new FloatRange(3f, 4.5f);
+            particles.StartSize = new FloatRange(0.12f, 0.2f);
+            particles.StartColor = new ColorRange(Color.FromHex("#FFE066"), Color.FromHex("#FF7A2F"));
+            particles.EndColor = new Color(0.5f, 0.5f, 0.5f, 0f);
+            particles.EndSize = 0.4f;
+            particles.Shape = ParticleShape.Cone;
+            particles.ShapeAngle = 12f;
+            particles.ShapeRadius = 0.05f;
+            particles.StopAction = ParticleStopAction.None;
+            particles.Material = EmberMaterial;
+        }
+        root.SetActive(false);
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = position;
+        return go;
+    }
+}

@@ -1,0 +1,100 @@
+/// <summary>
+/// A character's power-up slot: at level start it may give the level's power-up (to the player when earned, to
+/// an AI opponent by chance), runs each held power-up every frame and removes them all on death or level finish.
+/// Every grant and removal is told through the character's power-up events.
+/// </summary>
+public sealed class CharacterPowerUpController : Behaviour
+{
+    /// <summary>An AI opponent draws at least this to get the level's power-up.</summary>
+    public const float AIMissChance = 0.7f;
+
+    private Character? character;
+    private readonly Dictionary<PowerUpType, IPowerUp> CurrentPowerUps = new();
+    private readonly List<PowerUpType> removing = new();
+
+    private LevelManager? subscribedLevel;
+    private Character? subscribedCharacter;
+    private Action? addPowerUp;
+    private Action? clearPowerUps;
+
+    public Character? Character => character ??= GetComponentInParent<Character>(true);
+
+    /// <summary>The held power-ups by type.</summary>
+    public IReadOnlyDictionary<PowerUpType, IPowerUp> PowerUps => CurrentPowerUps;
+
+    protected override void OnEnable()
+    {
+        addPowerUp ??= AddPowerUp;
+        clearPowerUps ??= ClearPowerUps;
+        subscribedLevel = LevelManager.Instance;
+        subscribedLevel?.OnLevelStart.AddListener(addPowerUp);
+        subscribedLevel?.OnLevelFinish.AddListener(clearPowerUps);
+        subscribedCharacter = Character;
+        subscribedCharacter?.OnCharacterDie.AddListener(clearPowerUps);
+    }
+
+    protected override void OnDisable()
+    {
+        if (addPowerUp is not null) subscribedLevel?.OnLevelStart.RemoveListener(addPowerUp);
+        if (clearPowerUps is not null)
+        {
+            subscribedLevel?.OnLevelFinish.RemoveListener(clearPowerUps);
+            subscribedCharacter?.OnCharacterDie.RemoveListener(clearPowerUps);
+        }
+        subscribedLevel = null;
+        subscribedCharacter = null;
+    }
+
+    /// <summary>The level-start grant: only on levels with the offer, to the player who earned it or to an AI by chance.</summary>
+    public void AddPowerUp()
+    {
+        var level = LevelManager.Instance?.CurrentLevelData;
+        if (level is null || !level.hasPowerupPanel || Character is not { } c) return;
+        var key = level.UnlockedPowerUp;
+        switch (c.CharacterControlType)
+        {
+            case CharacterControlType.AI:
+                if (Random.Value < AIMissChance) return;
+                break;
+            case CharacterControlType.Player:
+                if (PowerUpManager.Instance is not { PowerUpActivated: true }) return;
+                break;
+            default:
+                return;
+        }
+        GrantPowerUp(key);
+    }
+
+    /// <summary>Attaches a power-up of a type unless one is held; false when it was already held.</summary>
+    public bool GrantPowerUp(PowerUpType key)
+    {
+        if (CurrentPowerUps.ContainsKey(key)) return false;
+        var powerUp = (IPowerUp)GameObject.AddComponent(PowerUpExtentions.GivePowerUpType(key));
+        CurrentPowerUps.Add(key, powerUp);
+        Character?.OnPowerUpAdded.Invoke(key);
+        return true;
+    }
+
+    public bool HasPowerUp(PowerUpType key) => CurrentPowerUps.ContainsKey(key);
+
+    protected override void Update()
+    {
+        foreach (var powerUp in CurrentPowerUps.Values) powerUp.PowerUpLogic();
+    }
+
+    /// <summary>Removes every held power-up (the components go at the end of the frame, their effects at once).</summary>
+    public void ClearPowerUps()
+    {
+        if (CurrentPowerUps.Count == 0) return;
+        removing.Clear();
+        foreach (var pair in CurrentPowerUps)
+        {
+            removing.Add(pair.Key);
+            if (pair.Value is CharacterPowerUp held) held.Release();
+            if (pair.Value is Component component) Destroy(component);
+        }
+        CurrentPowerUps.Clear();
+        for (int i = 0; i < removing.Count; i++) Character?.OnPowerUpRemove.Invoke(removing[i]);
+        removing.Clear();
+    }
+}

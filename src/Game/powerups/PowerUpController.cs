@@ -1,0 +1,62 @@
+/// <summary>
+/// A pickup lying on a tile: it spins while it is out, and the character whose touch breaks the tile gets its
+/// power-up. It goes back to the pool when taken and at every level finish.
+/// </summary>
+public sealed class PowerUpController : Behaviour
+{
+    public const string PoolId = "PowerUp";
+    public const string BurstId = "PowerUpBurst";
+
+    private static readonly PowerUpType[] RealPowerUps = [PowerUpType.DoubleJump, PowerUpType.Umbrealla, PowerUpType.Jetpack];
+
+    private LevelManager? subscribedLevel;
+    private Action? clearPowerUp;
+
+    protected override void OnEnable()
+    {
+        // A tween ends with its object's deactivation, so a pickup handed out again starts spinning anew.
+        Tween.KillAll(Transform);
+        Tween.Rotate(Transform, new Vector3(0f, 360f, 0f), 1f, RotateMode.AddWorld).SetEase(EaseCurve.Linear).SetLoops(-1, LoopMode.Restart);
+        if (Managers.Instance is null) return;
+        clearPowerUp ??= ClearPowerUp;
+        subscribedLevel = LevelManager.Instance;
+        subscribedLevel?.OnLevelFinish.AddListener(clearPowerUp);
+    }
+
+    protected override void OnDisable()
+    {
+        Tween.KillAll(Transform);
+        if (clearPowerUp is not null) subscribedLevel?.OnLevelFinish.RemoveListener(clearPowerUp);
+        subscribedLevel = null;
+    }
+
+    /// <summary>
+    /// Gives the touching character the level's power-up (one of the three at random on a level that names none),
+    /// unless it holds that type already, then goes back to the pool with a little burst.
+    /// </summary>
+    public void PickUp(Character c)
+    {
+        var holder = c.GetComponentInChildren<CharacterPowerUpController>();
+        var type = PowerUpFor(LevelManager.Instance?.CurrentLevelData);
+        bool granted = holder is not null && holder.GrantPowerUp(type);
+        var pool = PoolingSystem.Instance;
+        pool?.InstantiateAPS(BurstId, Transform.Position);
+        if (granted && c.CharacterControlType == CharacterControlType.Player)
+            AudioManager.Instance?.PlayOneShot2D(AudioKeys.PowerUpPick, 0.9f, 1f, null);
+        ClearPowerUp();
+    }
+
+    /// <summary>The power-up a pickup gives on a level.</summary>
+    public static PowerUpType PowerUpFor(LevelData? level)
+    {
+        var type = level?.UnlockedPowerUp ?? PowerUpType.None;
+        return type == PowerUpType.None ? RealPowerUps[Random.Range(0, RealPowerUps.Length)] : type;
+    }
+
+    public void ClearPowerUp()
+    {
+        var pool = PoolingSystem.Instance;
+        if (pool is not null) pool.DestroyAPS(GameObject);
+        else GameObject.SetActive(false);
+    }
+}
