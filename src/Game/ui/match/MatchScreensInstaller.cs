@@ -8,6 +8,6 @@ public sealed class MatchScreensInstaller : Installer
         screens.Add(CountDownScreen.Layer, CountDownScreen.Build);
         screens.Add(GameFinishScreen.Layer, GameFinishScreen.Build);
         screens.Add(LoadingScreen.Layer, LoadingScreen.Build);
-        if (screens.Options.Autoplay) screens.Add(ScreenLayer.Match, static _ => new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>());
+        if (screens.Options.Autoplay || screens.Options.Unattended) screens.Add(ScreenLayer.Match, static _ => new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>());
     }
 }
