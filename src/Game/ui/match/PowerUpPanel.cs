@@ -10,6 +10,7 @@ using static UiBuilder;
 /// </summary>
 public sealed class PowerUpPanel : AdvancePanel
 {
+    public const ScreenLayer Layer = ScreenLayer.Offer;
     public const float OfferTimeScale = 0.3f;
     private const float CountdownSeconds = 1f;
 

@@ -61,4 +61,11 @@ public class LowPolyMeshTests
         Assert.Contains(face.Colors.ToArray(), c => c.R == 255 && c.G == 255);
         Assert.Contains(face.Colors.ToArray(), c => c.R < 60);
     }
+
+    [Fact]
+    public void The_scenery_rock_faces_outward_and_rests_on_a_flat_bottom()
+    {
+        AssertOutward(SceneryMeshes.Rock, _ => Vector3.Zero);
+        Assert.True(SceneryMeshes.Rock.Bounds.Min.Y > -0.2f, "the rock's bottom is cut flat");
+    }
 }

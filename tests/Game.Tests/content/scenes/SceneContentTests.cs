@@ -14,6 +14,7 @@ public class SceneContentTests
         Assert.Equal("Level01", levelCamera.GameObject.Scene.Name);
         Assert.NotNull(Light.Main);
         Assert.Contains(SceneManager.GetSceneByName("Level01").GetRootGameObjects(), r => r.Name == "Level01");
+        Assert.Equal("Level01", EngineObject.FindFirstObjectOfType<DangerEffect>()!.GameObject.Scene.Name);
     }
 
     [Fact]

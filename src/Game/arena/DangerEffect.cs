@@ -1,0 +1,38 @@
+/// <summary>
+/// The last warning: once the player stands on the lowest floor, that floor's tiles turn black up to the first one
+/// that is already breaking.
+/// </summary>
+public sealed class DangerEffect : Behaviour
+{
+    private static readonly Color32 Danger = new(0, 0, 0);
+
+    public uint floorIndex = 1;
+    public float offset = 4f;
+
+    protected override void Update()
+    {
+        // Asking an empty roster, or one after the decision (the player may be gone), would log the player's
+        // absence every frame.
+        var roster = CharacterManager.Instance;
+        if (roster is null || roster.Characters.Count == 0 || GameManager.Instance is { isStageCompilate: true }) return;
+        var player = roster.GetPlayer;
+        if (player is null) return;
+        var grid = LevelManager.Instance?.CurrentLevelData?.gridData;
+        var arena = HexGridManager.Instance;
+        if (grid is null || arena is null) return;
+
+        // Tiles have their origin at the top face and runners at their feet, so the capsule's centre is what
+        // stands above the floor it is on.
+        float y = player.Transform.TransformPoint(player.Capsule.Center).Y;
+        float h = (int)floorIndex * grid.RowOffset - offset * floorIndex;
+        if (y >= h || !player.IsGrounded()) return;
+
+        var cells = arena.AllCells;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            if (cell.Transform.Position.Y >= y || cell.isFlashing) return;
+            cell.SetColor(Danger);
+        }
+    }
+}
