@@ -11,12 +11,22 @@ public static class UiSceneContent
     {
         BuildWaiting(canvas);
         BuildTutorial(canvas);
+        BuildHud(canvas);
         BuildCountDown(canvas);
         BuildResult(canvas);
         BuildLoading(canvas);
         LevelBarControl.Build(canvas);
         MainMenuButton.Build(canvas);
         if (GameBoot.Options.Autoplay) new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>();
+    }
+
+    // The match's widgets, under the countdown and the result.
+    private static void BuildHud(RectTransform canvas)
+    {
+        RemainingPlayerPanel.Build(canvas);
+        EleminatePanel.Build(canvas);
+        HeigthRadarPanel.Build(canvas);
+        PowerUpIcon.Build(canvas);
     }
 
     private static void BuildWaiting(RectTransform canvas)

@@ -1,0 +1,79 @@
+using AdvanceUI;
+using Engine.UI;
+using static UiBuilder;
+
+/// <summary>The feed of eliminations: one pooled card per runner that leaves the match, shown from the level's start.</summary>
+public sealed class EleminatePanel : AdvancePanel
+{
+    public const string CardId = "EleminateCard";
+
+    public GameObject? BarPanel;
+
+    private Action<Character>? createEliminationBar;
+    private CharacterManager? characterManager;
+    private GameManager? gameManager;
+    private LevelManager? levelManager;
+
+    protected override void OnEnable()
+    {
+        if (Managers.Instance is null) return;
+        createEliminationBar ??= CreateEliminationBar;
+        characterManager = CharacterManager.Instance;
+        gameManager = GameManager.Instance;
+        levelManager = LevelManager.Instance;
+        gameManager?.OnStageSuccess.AddListener(HidePanel);
+        gameManager?.OnStageFail.AddListener(HidePanel);
+        levelManager?.OnLevelStart.AddListener(ShowPanel);
+        characterManager?.OnCharacterRemoved.AddListener(createEliminationBar);
+    }
+
+    protected override void OnDisable()
+    {
+        gameManager?.OnStageSuccess.RemoveListener(HidePanel);
+        gameManager?.OnStageFail.RemoveListener(HidePanel);
+        levelManager?.OnLevelStart.RemoveListener(ShowPanel);
+        if (createEliminationBar is not null) characterManager?.OnCharacterRemoved.RemoveListener(createEliminationBar);
+        characterManager = null;
+        gameManager = null;
+        levelManager = null;
+    }
+
+    public void CreateEliminationBar(Character? character)
+    {
+        if (character is null) return;
+        var parent = BarPanel?.Transform ?? Transform;
+        var card = PoolingSystem.Instance?.InstantiateAPS(CardId, parent);
+        if (card is null) return;
+        // The pool keeps its copies outside the canvas; on the canvas a card takes the feed's scale.
+        card.Transform.LocalScale = Vector3.One;
+        card.Transform.LocalRotation = Quaternion.Identity;
+        var anim = card.GetComponent<EliminateBarAnim>();
+        if (anim is null)
+        {
+            Log.Error($"The pool entry '{CardId}' has no EliminateBarAnim");
+            return;
+        }
+        anim.SetCard(character);
+    }
+
+    /// <summary>
+    /// A column of cards in the feed's slot, away from the middle of the screen where the player's runner stands;
+    /// the cards stack in the order they came.
+    /// </summary>
+    public static EleminatePanel Build(RectTransform canvas)
+    {
+        var rect = Placed("EleminatePanel", canvas, AnchorPresets.TopCenter, Vector2.Zero, new Vector2(700f, 560f));
+        OrientedPlacement.Attach(rect, HudLayout.Feed);
+        var bars = Stretched("BarPanel", rect);
+        var column = bars.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 12f;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = false;
+        column.ChildForceExpandHeight = false;
+        var panel = Panel<EleminatePanel>(rect, false);
+        panel.BarPanel = bars.GameObject;
+        return panel;
+    }
+}
