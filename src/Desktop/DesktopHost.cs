@@ -33,20 +33,23 @@ internal sealed class DesktopHost : IDisposable
         window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync);
         if (!window.IsReady)
         {
-            throw new InvalidOperationException("could not open a window");
+            throw new InvalidOperationException(Program.NoDisplayMessage);
         }
         scene = new SceneRenderer(textures) { Instancing = options.BenchMode != BenchMode.PerObject };
         fonts = FontLibrary.Load(options.FontPath);
-        Text.FontMetrics = new RaylibFontMetrics(fonts);
         adverts = new AdvertOverlay(ads, fonts);
-        EventSystem.InputSource = new DesktopInput(adverts);
         ui = new UiRenderer(fonts, textures);
         scene.Ui = ui;
         if (AudioDevice.Open())
         {
             audio = new RaylibAudioBackend();
-            AudioOutput.Backend = audio;
         }
+        PlatformServices.Install(new PlatformServiceSet
+        {
+            FontMetrics = new RaylibFontMetrics(fonts),
+            Input = new DesktopInput(adverts),
+            Audio = audio,
+        });
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame budget is spent.</summary>
@@ -57,7 +60,9 @@ internal sealed class DesktopHost : IDisposable
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frame = 0;
-        while (!window.CloseRequested && !Application.QuitRequested)
+        var reporter = new MatchReporter(options.Seed ?? 0, print: false);
+        while (!window.CloseRequested && !Application.QuitRequested
+               && (options.Matches is not int wanted || reporter.Matches < wanted))
         {
             window.Poll();
             joystick.Poll();
@@ -65,6 +70,7 @@ internal sealed class DesktopHost : IDisposable
             Screen.SetSize(window.Width, window.Height);
             double now = clock.Elapsed.TotalSeconds;
             Runtime.Tick(options.FixedStep ? HeadlessRun.FrameSeconds : now - last);
+            reporter.Poll();
             last = now;
             appState.Update(window.IsFocused, window.IsMinimized);
             audio?.Update();
@@ -91,7 +97,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         appState.Quit();
-        Settings.Save();
+        Settings.Flush();
         if (budget is not null)
         {
             Console.WriteLine(stats.Summary($"frames {window.Width}x{window.Height}"));
@@ -132,7 +138,8 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        AudioOutput.Backend = new SilentAudioBackend();
+        // The services hold the device, the fonts and the window's input, so they go before those close.
+        PlatformServices.Reset();
         audio?.Dispose();
         AudioDevice.Close();
         scene.Dispose();

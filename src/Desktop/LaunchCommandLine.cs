@@ -74,6 +74,12 @@ internal sealed class LaunchCommandLine
         Description = "Advance the game exactly 1/60 s per window frame, so a seeded run replays as it does headless.",
     };
 
+    private readonly Option<string> analyticsReport = new("--analytics-report")
+    {
+        Description = "Print a summary of an analytics file (default: the data folder's analytics.jsonl) and exit.",
+        HelpName = "PATH", Arity = ArgumentArity.ZeroOrOne,
+    };
+
     private readonly Option<bool> tracePlay = new("--trace-play")
     {
         Description = "Log the screens a player can act on and the player's position (for input tests).",
@@ -95,7 +101,7 @@ internal sealed class LaunchCommandLine
         foreach (var option in new Option[]
                  {
                      level, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
-                     width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, tracePlay,
+                     width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, tracePlay, analyticsReport,
                  })
         {
             root.Options.Add(option);
@@ -150,6 +156,8 @@ internal sealed class LaunchCommandLine
             },
             NoVsync = result.GetValue(noVsync),
             FixedStep = result.GetValue(fixedStep),
+            AnalyticsReport = result.GetResult(analyticsReport) is not null,
+            AnalyticsReportPath = result.GetValue(analyticsReport),
             TracePlay = result.GetValue(tracePlay),
         };
 

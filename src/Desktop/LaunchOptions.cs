@@ -44,6 +44,12 @@ internal sealed record LaunchOptions
     public BenchMode BenchMode { get; init; } = BenchMode.Instanced;
     public bool NoVsync { get; init; }
 
+    /// <summary>Print the analytics summary and exit instead of playing.</summary>
+    public bool AnalyticsReport { get; init; }
+
+    /// <summary>The analytics file to sum up; null for the data folder's.</summary>
+    public string? AnalyticsReportPath { get; init; }
+
     /// <summary>Log the player's position while a match runs.</summary>
     public bool TracePlay { get; init; }
 

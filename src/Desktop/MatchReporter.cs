@@ -13,82 +13,60 @@ internal sealed class MatchReporter
     private const int SettleFrames = 60;
 
     private readonly int seed;
-    private readonly Action onStart;
-    private readonly Action onSuccess;
-    private readonly Action onFail;
-    private readonly Action<int> onPlacement;
+    private readonly bool print;
+    private readonly Action<MatchResult> onDecided;
     private GameManager? game;
-    private LevelManager? levels;
-    private CharacterManager? roster;
     private bool playing;
-    private int startFrame;
-    private double startGameTime;
     private long startTicks;
-    private int characters;
-    private int placement;
     private long settledBytes = -1;
     private int settledFrame;
 
-    public MatchReporter(int seed)
+    /// <summary>Follows the matches of a run; <paramref name="print"/> writes the summary line of each.</summary>
+    public MatchReporter(int seed, bool print)
     {
         this.seed = seed;
-        onStart = Started;
-        onSuccess = () => Decided("PASSED");
-        onFail = () => Decided("FAIL");
-        onPlacement = p => placement = p;
+        this.print = print;
+        onDecided = Decided;
     }
 
     /// <summary>Decided matches so far.</summary>
     public int Matches { get; private set; }
 
-    /// <summary>Finds the managers after each boot and follows their match events; call once per frame.</summary>
+    /// <summary>Finds the game after each boot and follows its matches; call once per frame.</summary>
     public void Poll()
     {
         if (game is null || game.IsDestroyed)
         {
             game = GameManager.Instance;
-            game?.OnStageSuccess.AddListener(onSuccess);
-            game?.OnStageFail.AddListener(onFail);
+            game?.OnMatchDecided.AddListener(onDecided);
         }
-        if (levels is null || levels.IsDestroyed)
+        if (game is null)
         {
-            levels = LevelManager.Instance;
-            levels?.OnLevelStart.AddListener(onStart);
+            return;
         }
-        if (roster is null || roster.IsDestroyed)
+        if (!playing && game.IsMatchPlaying)
         {
-            roster = CharacterManager.Instance;
-            roster?.OnPlacementChange.AddListener(onPlacement);
+            playing = true;
+            startTicks = Stopwatch.GetTimestamp();
+            settledBytes = -1;
         }
-        if (playing && settledBytes < 0 && Time.FrameCount - startFrame >= SettleFrames)
+        if (playing && settledBytes < 0 && Time.FrameCount - game.MatchStartFrame >= SettleFrames)
         {
             settledBytes = GC.GetAllocatedBytesForCurrentThread();
             settledFrame = Time.FrameCount;
         }
     }
 
-    private void Started()
+    private void Decided(MatchResult match)
     {
-        playing = true;
-        startFrame = Time.FrameCount;
-        startGameTime = Time.GameTime;
-        startTicks = Stopwatch.GetTimestamp();
-        characters = roster?.Characters.Count ?? 0;
-        placement = 0;
-        settledBytes = -1;
-    }
-
-    private void Decided(string result)
-    {
-        if (!playing) return;
         playing = false;
         Matches++;
-        int frames = Time.FrameCount - startFrame;
+        if (!print) return;
         long wallMs = (long)Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
         int settled = Time.FrameCount - settledFrame;
         long perFrame = settledBytes >= 0 && settled > 0 ? (GC.GetAllocatedBytesForCurrentThread() - settledBytes) / settled : 0;
-        string level = levels?.CurrentLevelData?.levelID ?? "unknown";
+        string result = match.Passed ? "PASSED" : "FAIL";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"match level={level} seed={seed} result={result} placement={placement} characters={characters} sim_s={Time.GameTime - startGameTime:0.0} frames={frames} wall_ms={wallMs} alloc_b_per_frame={perFrame}"));
+            $"match level={match.Level} seed={seed} result={result} placement={match.Placement} characters={match.Characters} sim_s={match.GameSeconds:0.0} frames={match.Frames} wall_ms={wallMs} alloc_b_per_frame={perFrame}"));
     }
 }

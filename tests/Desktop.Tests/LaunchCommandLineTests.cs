@@ -110,4 +110,15 @@ public class LaunchCommandLineTests
         Assert.True(outcome.IsHelp);
         Assert.Null(outcome.Error);
     }
+
+    [Theory]
+    [InlineData(new string[0], false, null, null)]
+    [InlineData(new[] { "--analytics-report" }, true, null, null)]
+    [InlineData(new[] { "--analytics-report", "old/analytics.jsonl" }, true, "old/analytics.jsonl", null)]
+    [InlineData(new[] { "--analytics-report", "--data-dir", "d" }, true, null, "d")]
+    public void Analytics_report_takes_an_optional_path_without_swallowing_the_next_option(string[] args, bool report, string? path, string? dataDir)
+    {
+        var o = Parse(args).Options!;
+        Assert.Equal((report, path, dataDir), (o.AnalyticsReport, o.AnalyticsReportPath, o.DataDir));
+    }
 }

@@ -4,9 +4,7 @@ public sealed class GameHost : IDisposable
     public GameHost(GameOptions? options = null, MemorySettingsStore? settings = null)
     {
         Host = new HeadlessHost();
-        if (settings is not null) Engine.Platform.Settings.Store = settings;
-        Haptics.Device = HapticsLog;
-        Analytics.EventLog = Events;
+        PlatformServices.Install(new PlatformServiceSet { Settings = settings, Haptics = HapticsLog, EventLog = Events });
         GameBoot.Start(options ?? new GameOptions());
     }
 
@@ -54,10 +52,5 @@ public sealed class GameHost : IDisposable
         return names;
     }
 
-    public void Dispose()
-    {
-        Haptics.Device = null!;
-        Analytics.EventLog = null!;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -30,8 +30,7 @@ public class MatchBenchmarks
         GameBoot.Start(new GameOptions { StartLevel = Level, Seed = 3, AutoStart = true, Autoplay = true });
         host.RunUntil(() => CharacterManager.Instance is not null && GameManager.Instance is not null, 10);
         CharacterManager.Instance!.OnCharactersLoaded.AddListener(() => loaded = true);
-        GameManager.Instance!.OnStageSuccess.AddListener(() => decided = true);
-        GameManager.Instance!.OnStageFail.AddListener(() => decided = true);
+        GameManager.Instance!.OnMatchDecided.AddListener(_ => decided = true);
     }
 
     [IterationSetup]

@@ -21,12 +21,6 @@ public class ScreenBenchmarks
         host = new HeadlessHost();
         GameBoot.Start(new GameOptions());
         host.RunUntil(() => SceneManager.GetSceneByName("UI").IsLoaded && InitManager.Instance is null, 5);
-        if (EngineObject.FindFirstObjectOfType<GameFinishPanel>() is null)
-        {
-            var canvas = UiBuilder.Canvas("BenchCanvas", 10);
-            EngineObject.Instantiate(new Prefab("Screens", _ => UiSceneContent.Build(canvas)));
-            EngineObject.Instantiate(new Prefab("Menu", _ => MainMenuContent.Build()));
-        }
         LevelManager.Instance!.CurrentLevelData = new LevelData { levelID = "Level01", characterCount = 8 };
         var rect = UiBuilder.Placed("BenchPanel", UiBuilder.Canvas("PanelCanvas", 20), AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(400f, 300f));
         panel = UiBuilder.Panel<AdvancePanel>(rect, false);

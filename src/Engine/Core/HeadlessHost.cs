@@ -3,21 +3,23 @@ using Engine.UI;
 
 namespace Engine;
 
-/// <summary>Runs the real frame loop without a window: a manual clock, in-memory settings and a captured log.</summary>
+/// <summary>
+/// Runs the real frame loop without a window: a manual clock, in-memory settings and a captured log. It starts and
+/// leaves the platform services at their defaults.
+/// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     /// <summary>A fresh engine with an optional build list; frames last <paramref name="frameSeconds"/> of real time.</summary>
     public HeadlessHost(IReadOnlyList<SceneDefinition>? buildList = null, double frameSeconds = 1.0 / 60.0, int seed = 1)
     {
         Runtime.Reset();
+        PlatformServices.Reset();
         Random.InitState(seed);
         FrameSeconds = frameSeconds;
         Settings = new MemorySettingsStore();
-        Engine.Platform.Settings.Store = Settings;
-        Network.Reachability = Reachability;
+        PlatformServices.Install(new PlatformServiceSet { Settings = Settings, Reachability = Reachability, Input = Pointer });
         Log.AddSink(LogCapture);
         if (buildList is not null) SceneManager.SetBuildList(buildList);
-        EventSystem.InputSource = Pointer;
     }
 
     /// <summary>The pointer the event system polls; <see cref="Press"/> and <see cref="Drag"/> feed it.</summary>
@@ -100,6 +102,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(LogCapture);
+        PlatformServices.Reset();
         Runtime.Reset();
     }
 }

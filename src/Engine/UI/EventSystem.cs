@@ -231,6 +231,8 @@ public sealed class EventSystem : Behaviour
         inputSource = null;
     }
 
+    internal static void ResetInputSource() => inputSource = null;
+
     private static void PrepareRaycast()
     {
         if (LayoutRebuilder.HasPending || UISystem.LayoutGroups.Count > 0) LayoutRebuilder.RebuildPending();

@@ -1,6 +1,7 @@
 /// <summary>The one entry the hosts (desktop app, tests, benchmarks) use to start the game.</summary>
 public static class GameBoot
 {
+    /// <summary>The build index of the first level: "Init", "MainMenu", "UI" and "Test" come before it.</summary>
     public const int FirstLevelIndex = 4;
 
     private static GameOptions? firstBoot;
@@ -12,30 +13,39 @@ public static class GameBoot
     /// <summary>The level records in play order, as read at the last <see cref="BuildList"/>.</summary>
     public static IReadOnlyList<LevelData> Levels { get; private set; } = [];
 
-    /// <summary>Reads the level records and returns the build list: "Init", "MainMenu", "UI", "Test", then one scene per level.</summary>
-    public static IReadOnlyList<SceneDefinition> BuildList(GameOptions? options = null)
+    /// <summary>
+    /// Reads the level records and returns the build list composed from the installers (all of them unless given):
+    /// "Init", "MainMenu", "UI", "Test", then one scene per level.
+    /// </summary>
+    public static IReadOnlyList<SceneDefinition> BuildList(GameOptions? options = null, IReadOnlyList<Installer>? installers = null)
     {
         options ??= new GameOptions();
+        var parts = installers ?? Installers.All;
         var levels = LevelCatalog.Load(options.LevelsFile ?? LevelCatalog.DefaultPath, PoolEntries.Ids);
         Levels = levels;
         var list = new List<SceneDefinition>(FirstLevelIndex + levels.Count)
         {
-            new("Init", _ => InitScene.Build(levels)),
-            new("MainMenu", _ => MainMenuScene.Build()),
-            new("UI", _ => UIScene.Build()),
-            new("Test", _ => LevelScene.Build("Test")),
+            new("Init", _ => InitScene.Build(levels, parts, TakeFirstBoot())),
+            new("MainMenu", _ => MainMenuScene.Build(parts)),
+            new("UI", _ => UIScene.Build(parts, options)),
+            new("Test", _ => LevelScene.Build("Test", parts)),
         };
         for (int i = 0; i < levels.Count; i++)
         {
             string name = levels[i].levelID!;
-            list.Add(new SceneDefinition(name, _ => LevelScene.Build(name)));
+            list.Add(new SceneDefinition(name, _ => LevelScene.Build(name, parts)));
         }
         return list;
     }
 
-    /// <summary>Installs the build list, applies the options and loads the boot scene; the game runs from the next frame.</summary>
-    public static void Start(GameOptions? options = null)
+    /// <summary>
+    /// Installs the build list, applies the options and loads the boot scene; the game runs from the next frame.
+    /// False when the start level is not one of the loaded levels: the stored progress is kept then, and with
+    /// <see cref="GameOptions.RefuseUnknownLevel"/> nothing is started.
+    /// </summary>
+    public static bool Start(GameOptions? options = null)
     {
+        bool known = true;
         options ??= new GameOptions();
         Options = options;
         NamePicker.Service = GameNamePicker.Instance;
@@ -45,11 +55,17 @@ public static class GameBoot
         else if (options.StartLevel is int level)
         {
             if (level >= 1 && level <= Levels.Count) Settings.SetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex + level - 1);
-            else Log.Error($"There is no level {level}; the game has levels 1 to {Levels.Count} and keeps the stored progress");
+            else if (options.RefuseUnknownLevel) return false;
+            else
+            {
+                known = false;
+                Log.Error($"There is no level {level}; the game has levels 1 to {Levels.Count} and keeps the stored progress");
+            }
         }
         firstBoot = options;
         launchPending = true;
         SceneManager.LoadScene(0, LoadSceneMode.Single);
+        return known;
     }
 
     /// <summary>True once per <see cref="Start"/>: whether the game is being launched rather than returning to its boot scene.</summary>

@@ -7,11 +7,25 @@ public sealed class GameManager : Singleton<GameManager>
     public readonly GameEvent OnStageFail = new();
     public readonly GameEvent OnCameraPanFinish = new();
 
+    /// <summary>Raised once per started match, after the result events, with what hosts report of it.</summary>
+    public readonly GameEvent<MatchResult> OnMatchDecided = new();
+
     private bool isGameStarted;
 
     public bool isStageCompilate;
 
     private LevelManager? levelManager;
+    private CharacterManager? roster;
+    private Action<int>? recordPlacement;
+    private double matchStartTime;
+    private int matchCharacters;
+    private int matchPlacement;
+
+    /// <summary>Whether a match has started and is not decided yet.</summary>
+    public bool IsMatchPlaying { get; private set; }
+
+    /// <summary>The frame the current (or the last) match started in.</summary>
+    public int MatchStartFrame { get; private set; }
 
     protected override void OnEnable()
     {
@@ -26,6 +40,9 @@ public sealed class GameManager : Singleton<GameManager>
     {
         levelManager?.OnLevelStart.RemoveListener(ResetStage);
         levelManager = null;
+        if (recordPlacement is not null) roster?.OnPlacementChange.RemoveListener(recordPlacement);
+        roster = null;
+        IsMatchPlaying = false;
         OnStageFail.RemoveListener(FailPulse);
         OnStageSuccess.RemoveListener(SuccessPulse);
     }
@@ -46,15 +63,43 @@ public sealed class GameManager : Singleton<GameManager>
         OnGameEnd.Invoke();
     }
 
+    /// <summary>Decides the match once; a win counts in <see cref="PlayerPrefKeys.WonLevelCount"/> before anyone hears of it, and the decision is saved at once.</summary>
     public void CompilateStage(bool isSuccess)
     {
         if (isStageCompilate) return;
         isStageCompilate = true;
-        if (isSuccess) OnStageSuccess.Invoke();
+        if (isSuccess)
+        {
+            int won = Settings.GetInt(PlayerPrefKeys.WonLevelCount);
+            Settings.SetInt(PlayerPrefKeys.WonLevelCount, won == int.MaxValue ? won : won + 1);
+            OnStageSuccess.Invoke();
+        }
         else OnStageFail.Invoke();
+        Settings.SaveNow();
+        if (!IsMatchPlaying) return;
+        IsMatchPlaying = false;
+        string level = levelManager?.CurrentLevelData?.levelID ?? "unknown";
+        OnMatchDecided.Invoke(new MatchResult(level, isSuccess, matchPlacement, matchCharacters, Time.FrameCount - MatchStartFrame, Time.GameTime - matchStartTime));
     }
 
-    private void ResetStage() => isStageCompilate = false;
+    private void ResetStage()
+    {
+        isStageCompilate = false;
+        // The roster is a later manager than this one, so it is looked up when a match starts rather than at enable.
+        if (roster is null || roster.IsDestroyed)
+        {
+            roster = CharacterManager.Instance;
+            recordPlacement ??= RecordPlacement;
+            roster?.OnPlacementChange.AddListener(recordPlacement);
+        }
+        IsMatchPlaying = true;
+        MatchStartFrame = Time.FrameCount;
+        matchStartTime = Time.GameTime;
+        matchCharacters = roster?.Characters.Count ?? 0;
+        matchPlacement = 0;
+    }
+
+    private void RecordPlacement(int placement) => matchPlacement = placement;
 
     private static void FailPulse() => Haptics.Play(HapticPulse.Failure);
 

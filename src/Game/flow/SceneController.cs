@@ -1,7 +1,6 @@
 /// <summary>Adds level scenes on top of the boot, menu and UI scenes and removes them again, raising the load events.</summary>
 public sealed class SceneController : Singleton<SceneController>
 {
-    private const int FirstLevelIndex = 4;
     private const string FirstLevelName = "Level01";
 
     public readonly GameEvent OnSceneStartedLoading = new();
@@ -73,7 +72,7 @@ public sealed class SceneController : Singleton<SceneController>
         }
         else
         {
-            Settings.SetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex);
+            Settings.SetInt(PlayerPrefKeys.LastLevel, GameBoot.FirstLevelIndex);
             yield return SceneManager.LoadSceneAsync(FirstLevelName, LoadSceneMode.Additive);
             loaded = SceneManager.GetSceneByName(FirstLevelName);
         }

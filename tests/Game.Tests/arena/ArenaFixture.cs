@@ -1,6 +1,6 @@
 /// <summary>
-/// A small game for the match tests: a boot scene with the managers the arena and the roster talk to, and one
-/// level scene ("Level01") with the arena root and the follow camera, loaded through the real scene flow.
+/// A small game for the match tests: the game's boot scene without the menu (all installers, or all but the roster's),
+/// a joystick for the player's input, and one level scene ("Level01") loaded through the real scene flow.
 /// </summary>
 public sealed class ArenaFixture : IDisposable
 {
@@ -9,13 +9,13 @@ public sealed class ArenaFixture : IDisposable
     public ArenaFixture(LevelData level, bool withRoster = true, int seed = 1, bool autoplay = false)
     {
         Level = level;
+        var installers = withRoster ? Installers.All : Installers.Without(typeof(CharactersInstaller));
         Host = new HeadlessHost(
         [
-            new SceneDefinition("Init", _ => BuildInit(level, withRoster, autoplay)),
-            new SceneDefinition(level.levelID!, _ => BuildLevel(level.levelID!)),
+            new SceneDefinition("Init", _ => BuildInit(level, installers, autoplay)),
+            new SceneDefinition(level.levelID!, _ => LevelScene.Build(level.levelID!, installers)),
         ], seed: seed);
-        Haptics.Device = HapticsLog;
-        Analytics.EventLog = Events;
+        PlatformServices.Install(new PlatformServiceSet { Haptics = HapticsLog, EventLog = Events });
         SceneManager.LoadScene(0);
         Host.Frames(2);
     }
@@ -135,54 +135,15 @@ public sealed class ArenaFixture : IDisposable
         return best!;
     }
 
-    private static void BuildInit(LevelData level, bool withRoster, bool autoplay)
+    private static void BuildInit(LevelData level, IReadOnlyList<Installer> installers, bool autoplay)
     {
-        var root = new GameObject("Managers");
-        root.AddComponent<Managers>();
-        Child(root, "SceneController").AddComponent<SceneController>();
-        Child(root, "LevelManager").AddComponent<LevelManager>().levelDatas = [level];
-        Child(root, "GameManager").AddComponent<GameManager>();
-        Child(root, "AnalitycsManager").AddComponent<AnalitycsManager>();
-        Child(root, "ExchaneManager").AddComponent<ExchaneManager>();
-        Child(root, "GoldManager").AddComponent<GoldManager>();
-        Child(root, "InputManager").AddComponent<InputManager>();
-        if (withRoster) Child(root, "CharacterManager").AddComponent<CharacterManager>();
-        Child(root, "PowerUpManager").AddComponent<PowerUpManager>();
-        Child(root, "PowerUpDataManager").AddComponent<PowerUpDataManager>().powerupList = PowerUpCatalogue.Create();
-        Child(root, "PoolingSystem").AddComponent<PoolingSystem>().SourceObjects = PoolEntries.Create([level]);
-        var mixer = AudioMixer.CreateStandard("Mixer");
-        var audio = Child(root, "AudioManager").AddComponent<AudioManager>();
-        audio.AudioDatas.Add(GameSounds.CreateTable());
-        audio.AudioMixer = mixer;
-        audio.SFXGroup = mixer.FindGroup("Effects");
+        InitScene.Build([level], installers, new GameOptions { Autoplay = autoplay }, loadsMenu: false);
         GameObject.Create<RectTransform>("Joystick").AddComponent<OnScreenJoystick>();
-        if (autoplay) new GameObject("Autopilot").AddComponent<PlayerAutopilot>();
     }
 
     /// <summary>The pooled audio sources now playing a sound of that name.</summary>
     public List<AudioSource> Playing(string clipName) =>
         Pool.pooledAudioSources.Where(s => s.IsPlaying && s.Clip?.Name == clipName).ToList();
 
-    private static void BuildLevel(string name)
-    {
-        var camera = new GameObject("Main Camera");
-        var view = camera.AddComponent<Camera>();
-        view.TaggedMain = true;
-        camera.AddComponent<CameraController>();
-        new GameObject(name).AddComponent<HexGridManager>();
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        return go;
-    }
-
-    public void Dispose()
-    {
-        Haptics.Device = null!;
-        Analytics.EventLog = null!;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -6,15 +6,38 @@ public class MatchTests
     private static string PlayToDecision(int seed)
     {
         using var arena = new ArenaFixture(ThreeFloors(), seed: seed).Started();
+        MatchResult? match = null;
+        arena.Game.OnMatchDecided.AddListener(m => match = m);
+        Assert.True(arena.Until(() => match is not null, 240), "the match reached no decision");
+        var positions = string.Join(";", arena.Roster.Characters.Select(c => $"{c.Transform.Position.X:0.0000},{c.Transform.Position.Y:0.0000},{c.Transform.Position.Z:0.0000}"));
+        Assert.Empty(arena.Log.Messages(LogLevel.Error));
+        return $"{match} t={Time.GameTime:0.00} f={Time.FrameCount} {positions}";
+    }
+
+    [Fact]
+    public void The_match_result_agrees_with_the_result_events_the_placement_and_the_clock()
+    {
+        using var arena = new ArenaFixture(ThreeFloors(), seed: 4, autoplay: true).Started();
+        int startFrame = Time.FrameCount;
+        float startTime = Time.GameTime;
         string? result = null;
         int placement = 0;
+        var matches = new List<MatchResult>();
         arena.Game.OnStageSuccess.AddListener(() => result = "PASSED");
         arena.Game.OnStageFail.AddListener(() => result = "FAIL");
         arena.Roster.OnPlacementChange.AddListener(p => placement = p);
-        Assert.True(arena.Until(() => result is not null, 240), "the match reached no decision");
-        var positions = string.Join(";", arena.Roster.Characters.Select(c => $"{c.Transform.Position.X:0.0000},{c.Transform.Position.Y:0.0000},{c.Transform.Position.Z:0.0000}"));
-        Assert.Empty(arena.Log.Messages(LogLevel.Error));
-        return $"{result} #{placement} t={Time.GameTime:0.00} f={Time.FrameCount} {positions}";
+        arena.Game.OnMatchDecided.AddListener(matches.Add);
+
+        Assert.True(arena.Until(() => matches.Count > 0, 240), "the match reached no decision");
+        var match = Assert.Single(matches);
+        Assert.Equal(("Level01", result == "PASSED", placement, 6), (match.Level, match.Passed, match.Placement, match.Characters));
+        Assert.NotEqual(0, placement);
+        Assert.Equal(Time.FrameCount - startFrame, match.Frames);
+        // Decided inside a fixed step, whose clock may trail the frame's by up to a frame.
+        double elapsed = Time.GameTime - startTime;
+        Assert.InRange(match.GameSeconds, elapsed - 1.0 / 60.0, elapsed + 1e-6);
+        arena.Host.RunFor(1);
+        Assert.Single(matches);
     }
 
     [Fact]
@@ -39,10 +62,9 @@ public class MatchTests
     {
         var level = LevelCatalog.Load(LevelCatalog.DefaultPath, PoolEntries.Ids)[index];
         using var arena = new ArenaFixture(level, seed: 11, autoplay: true).Started();
-        string? result = null;
-        arena.Game.OnStageSuccess.AddListener(() => result = "PASSED");
-        arena.Game.OnStageFail.AddListener(() => result = "FAIL");
-        Assert.True(arena.Until(() => result is not null, 180), $"{level.levelID} reached no decision");
+        bool decided = false;
+        arena.Game.OnMatchDecided.AddListener(_ => decided = true);
+        Assert.True(arena.Until(() => decided, 180), $"{level.levelID} reached no decision");
         Assert.Empty(arena.Log.Messages(LogLevel.Error));
     }
 
@@ -62,8 +84,7 @@ public class MatchTests
     {
         using var arena = new ArenaFixture(ArenaFixture.Record(floors: 2, width: 6, height: 6, characters: 5), seed: 2, autoplay: true).Started();
         bool decided = false;
-        arena.Game.OnStageSuccess.AddListener(() => decided = true);
-        arena.Game.OnStageFail.AddListener(() => decided = true);
+        arena.Game.OnMatchDecided.AddListener(_ => decided = true);
         int[]? copies = null;
         for (int match = 0; match < 5; match++)
         {

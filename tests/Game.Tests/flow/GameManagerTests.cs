@@ -48,8 +48,10 @@ public class GameManagerTests
     {
         using var game = new GameHost().Booted();
         var results = new List<string>();
+        var matches = new List<MatchResult>();
         game.Game.OnStageSuccess.AddListener(() => results.Add("success"));
         game.Game.OnStageFail.AddListener(() => results.Add("fail"));
+        game.Game.OnMatchDecided.AddListener(matches.Add);
         game.Game.StartGame();
         game.Levels.LoadLastLevel();
         game.WaitForLoad();
@@ -59,11 +61,14 @@ public class GameManagerTests
         game.Game.CompilateStage(false);
         Assert.Equal(["success"], results);
         Assert.Equal([HapticPulse.Success], ResultPulses(game));
+        Assert.False(game.Game.IsMatchPlaying);
 
+        // A decision outside a started match is no match result.
         game.Levels.LoadNextLevel();
         game.WaitForLoad();
         game.Game.CompilateStage(false);
         Assert.Equal(["success"], results);
+        Assert.Single(matches);
 
         game.Levels.StartLevel();
         Assert.False(game.Game.isStageCompilate);
@@ -71,6 +76,7 @@ public class GameManagerTests
         game.Game.CompilateStage(true);
         Assert.Equal(["success", "fail"], results);
         Assert.Equal([HapticPulse.Success, HapticPulse.Failure], ResultPulses(game));
+        Assert.Equal([("Level01", true), ("Level02", false)], matches.Select(m => (m.Level, m.Passed)));
     }
 
     [Fact]
@@ -87,5 +93,31 @@ public class GameManagerTests
 
         manager.CompilateStage(true);
         Assert.Equal([HapticPulse.Success], ResultPulses(game));
+    }
+
+    [Fact]
+    public void A_win_counts_once_in_the_won_levels_before_its_listeners_hear_of_it_and_every_decision_is_saved_at_once()
+    {
+        var store = new MemorySettingsStore();
+        using var game = new GameHost(settings: store).Booted();
+        int heard = -1;
+        game.Game.OnStageSuccess.AddListener(() => heard = store.GetInt(PlayerPrefKeys.WonLevelCount));
+        game.LoadAndWait(4);
+
+        game.Levels.StartLevel();
+        game.Game.CompilateStage(true);
+        game.Game.CompilateStage(true);
+        Assert.Equal((1, 1, 1), (store.GetInt(PlayerPrefKeys.WonLevelCount), heard, store.SaveNowCount));
+
+        game.Levels.FinishLevel();
+        game.Levels.StartLevel();
+        game.Game.CompilateStage(false);
+        Assert.Equal((1, 2), (store.GetInt(PlayerPrefKeys.WonLevelCount), store.SaveNowCount));
+
+        store.SetInt(PlayerPrefKeys.WonLevelCount, int.MaxValue);
+        game.Levels.FinishLevel();
+        game.Levels.StartLevel();
+        game.Game.CompilateStage(true);
+        Assert.Equal(int.MaxValue, store.GetInt(PlayerPrefKeys.WonLevelCount));
     }
 }

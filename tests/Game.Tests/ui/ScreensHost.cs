@@ -11,9 +11,7 @@ public sealed class ScreensHost : IDisposable
         Game = new GameHost(options ?? new GameOptions { Sound = SoundSetting.On }, settings);
         Game.Host.FrameSeconds = UiTestbed.Frame;
         Game.Host.Reachability.IsReachable = reachable;
-        AudioOutput.Backend = Audio;
-        Engine.Platform.Ads.Agent = Simulator;
-        Analytics.Progression = Progression;
+        PlatformServices.Install(new PlatformServiceSet { Audio = Audio, Ads = Simulator, Progression = Progression });
         UISelectableHolder.nSelectables.Clear();
         Game.Booted();
         Game.Host.Frames(2);
@@ -47,8 +45,6 @@ public sealed class ScreensHost : IDisposable
 
     public void Dispose()
     {
-        Engine.Platform.Ads.Agent = null!;
-        Analytics.Progression = null!;
         UISelectableHolder.nSelectables.Clear();
         Game.Dispose();
     }

@@ -1,13 +1,16 @@
 /// <summary>
-/// The runner's friendly low-poly look: a rounded bean about 1 wide and 2 tall standing on y = 0, and a face of
-/// two big eyes with dark pupils and a small mouth on its front (+Z), near the top.
+/// The runner's friendly low-poly look: a rounded bean about 1 wide and 2 tall standing on y = 0, with small hands
+/// and feet, a dark outline shell, and faces of two big eyes and a mouth on its front (+Z), near the top.
 /// </summary>
 public static class CharacterBodyMesh
 {
     private const int Segments = 12;
 
+    /// <summary>How far the outline shell stands out of the body.</summary>
+    public const float OutlineWidth = 0.045f;
+
     // The bean's outline from the feet up: (height, radius).
-    private static readonly Vector2[] Profile =
+    internal static readonly Vector2[] Profile =
     [
         new(0f, 0f), new(0.06f, 0.28f), new(0.2f, 0.44f), new(0.5f, 0.5f), new(1.25f, 0.49f),
         new(1.6f, 0.45f), new(1.84f, 0.34f), new(1.96f, 0.18f), new(2f, 0f),
@@ -16,69 +19,143 @@ public static class CharacterBodyMesh
     private static readonly Color32 White = new(255, 255, 255);
     private static readonly Color32 Pupil = new(34, 30, 48);
     private static readonly Color32 Mouth = new(90, 30, 50);
+    private static readonly Color32 Tongue = new(235, 95, 110);
+    private static readonly Color32 Brow = new(40, 32, 50);
+    private static readonly Color32 Blush = new(255, 140, 150);
+    private static readonly Color32 Sweat = new(150, 215, 255);
 
     private static Mesh? body;
+    private static Mesh? outline;
+    private static Mesh? hand;
+    private static Mesh? foot;
     private static Mesh? face;
+    private static Mesh? sadFace;
+    private static Mesh? happyFace;
 
     /// <summary>The body, white so that the renderer's colour tints it.</summary>
     public static Mesh Body => body ??= BuildBody();
 
-    /// <summary>The eyes and the mouth, coloured by their vertices.</summary>
-    public static Mesh Face => face ??= BuildFace();
+    /// <summary>A slightly larger bean turned inside out: drawn dark, it rims the body so it never melts into the floor.</summary>
+    public static Mesh Outline => outline ??= BuildOutline();
+
+    /// <summary>A hand, a ball centred on its origin, white for the body colour to tint.</summary>
+    public static Mesh Hand => hand ??= BuildHand();
+
+    /// <summary>A foot, a flattened ball with its sole at y = 0 and its toe toward +Z, white for the body colour.</summary>
+    public static Mesh Foot => foot ??= BuildFoot();
+
+    /// <summary>The calm face the menu shows: round eyes and a small smile.</summary>
+    public static Mesh Face => face ??= BuildNeutralFace();
+
+    /// <summary>The worried face worn during a match: raised inner brows, eyes glancing down, a small open mouth and a drop of sweat.</summary>
+    public static Mesh SadFace => sadFace ??= BuildSadFace();
+
+    /// <summary>The winner's face: eyes squeezed into happy arcs, a wide open smile and rosy cheeks.</summary>
+    public static Mesh HappyFace => happyFace ??= BuildHappyFace();
 
     private static Mesh BuildBody()
     {
         var b = new FlatMeshBuilder();
-        Lathe(b, Profile, Vector3.Zero, 1f, White);
+        LowPoly.Lathe(b, Profile, Vector3.Zero, 1f, Segments, White);
         return b.Build("Character body");
     }
 
-    private static Mesh BuildFace()
+    private static Mesh BuildOutline()
+    {
+        var b = new FlatMeshBuilder();
+        Span<Vector2> grown = stackalloc Vector2[Profile.Length];
+        for (int i = 0; i < Profile.Length; i++)
+        {
+            var p = Profile[i];
+            float r = p.Y > 0f ? p.Y + OutlineWidth : 0f;
+            grown[i] = new Vector2(p.X * (2f + 2f * OutlineWidth) / 2f - OutlineWidth, r);
+        }
+        LowPoly.Lathe(b, grown, Vector3.Zero, 1f, Segments, White);
+        return b.Build("Character outline", inverted: true);
+    }
+
+    private static Mesh BuildHand()
+    {
+        var b = new FlatMeshBuilder();
+        LowPoly.Ball(b, Vector3.Zero, 0.12f, White, 8, 4);
+        return b.Build("Character hand");
+    }
+
+    private static Mesh BuildFoot()
+    {
+        var b = new FlatMeshBuilder();
+        LowPoly.Ellipsoid(b, new Vector3(0f, 0.07f, 0.03f), new Vector3(0.13f, 0.08f, 0.18f), Quaternion.Identity, White, 8, 4);
+        return b.Build("Character foot");
+    }
+
+    private static Mesh BuildNeutralFace()
+    {
+        var b = new FlatMeshBuilder();
+        Eyes(b, new Vector3(0f, -0.01f, 0.12f));
+        Smile(b, new Vector3(0f, 1.28f, 0.5f), 0.09f, 0.02f);
+        return b.Build("Character face");
+    }
+
+    private static Mesh BuildSadFace()
+    {
+        var b = new FlatMeshBuilder();
+        Eyes(b, new Vector3(0.02f, -0.05f, 0.115f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            // Inner ends raised: the brows of someone watching the floor crack.
+            var centre = new Vector3(0.17f * side, 1.71f, 0.44f);
+            LowPoly.Box(b, centre, new Vector3(0.085f, 0.018f, 0.02f), Mathx.Euler(new Vector3(0f, 0f, 16f * side)), Brow);
+        }
+        LowPoly.Ellipsoid(b, new Vector3(0f, 1.26f, 0.49f), new Vector3(0.05f, 0.04f, 0.025f), Quaternion.Identity, Mouth, 8, 3);
+        LowPoly.Ellipsoid(b, new Vector3(0.36f, 1.62f, 0.33f), new Vector3(0.035f, 0.055f, 0.035f), Quaternion.Identity, Sweat, 6, 3);
+        return b.Build("Character face sad");
+    }
+
+    private static Mesh BuildHappyFace()
     {
         var b = new FlatMeshBuilder();
         for (int side = -1; side <= 1; side += 2)
         {
+            // Each eye an upturned arc of two short bars.
+            var eye = new Vector3(0.17f * side, 1.5f, 0.46f);
+            LowPoly.Box(b, eye + new Vector3(-0.045f, 0f, 0f), new Vector3(0.055f, 0.02f, 0.03f), Mathx.Euler(new Vector3(0f, 0f, -28f)), Pupil);
+            LowPoly.Box(b, eye + new Vector3(0.045f, 0f, 0f), new Vector3(0.055f, 0.02f, 0.03f), Mathx.Euler(new Vector3(0f, 0f, 28f)), Pupil);
+            LowPoly.Ellipsoid(b, new Vector3(0.27f * side, 1.36f, 0.4f), new Vector3(0.06f, 0.035f, 0.03f), Quaternion.Identity, Blush, 6, 3);
+        }
+        // A wide open grin: a dark half-disc with a tongue.
+        var mouth = new Vector3(0f, 1.3f, 0.5f);
+        const int steps = 8;
+        for (int i = 0; i < steps; i++)
+        {
+            float a0 = MathF.PI + MathF.PI * i / steps, a1 = MathF.PI + MathF.PI * (i + 1) / steps;
+            var p0 = mouth + new Vector3(MathF.Cos(a0) * 0.13f, MathF.Sin(a0) * 0.1f, 0f);
+            var p1 = mouth + new Vector3(MathF.Cos(a1) * 0.13f, MathF.Sin(a1) * 0.1f, 0f);
+            b.Triangle(mouth, p0, p1, Mouth);
+        }
+        LowPoly.Ellipsoid(b, mouth + new Vector3(0f, -0.065f, 0.004f), new Vector3(0.06f, 0.028f, 0.008f), Quaternion.Identity, Tongue, 8, 2);
+        return b.Build("Character face happy");
+    }
+
+    private static void Eyes(FlatMeshBuilder b, Vector3 look)
+    {
+        for (int side = -1; side <= 1; side += 2)
+        {
             var eye = new Vector3(0.17f * side, 1.5f, 0.4f);
-            Ball(b, eye, 0.16f, White);
-            Ball(b, eye + new Vector3(0f, -0.01f, 0.12f), 0.075f, Pupil);
+            LowPoly.Ball(b, eye, 0.16f, White);
+            LowPoly.Ball(b, eye + look, 0.075f, Pupil);
         }
-        var mouth = new Vector3(0f, 1.26f, 0.49f);
-        b.Quad(mouth + new Vector3(0.08f, 0.025f, 0f), mouth + new Vector3(0.08f, -0.025f, 0f),
-            mouth + new Vector3(-0.08f, -0.025f, 0f), mouth + new Vector3(-0.08f, 0.025f, 0f), Mouth);
-        return b.Build("Character face");
     }
 
-    private static void Ball(FlatMeshBuilder b, Vector3 centre, float radius, Color32 color)
+    private static void Smile(FlatMeshBuilder b, Vector3 centre, float halfWidth, float thickness)
     {
-        Span<Vector2> profile = stackalloc Vector2[6];
-        for (int i = 0; i < profile.Length; i++)
+        const int steps = 5;
+        for (int i = 0; i < steps; i++)
         {
-            float a = MathF.PI * i / (profile.Length - 1);
-            profile[i] = new Vector2(-MathF.Cos(a), MathF.Sin(a));
-        }
-        Lathe(b, profile, centre, radius, color);
-    }
-
-    // Turns an outline (height, radius), listed from the bottom up, around the vertical axis through a centre.
-    private static void Lathe(FlatMeshBuilder b, ReadOnlySpan<Vector2> profile, Vector3 centre, float scale, Color32 color)
-    {
-        for (int r = 0; r + 1 < profile.Length; r++)
-        {
-            var low = profile[r] * scale;
-            var high = profile[r + 1] * scale;
-            for (int s = 0; s < Segments; s++)
-            {
-                float a0 = MathF.Tau * s / Segments;
-                float a1 = MathF.Tau * (s + 1) / Segments;
-                var d0 = new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0));
-                var d1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1));
-                var p00 = centre + d0 * low.Y + Vector3.UnitY * low.X;
-                var p10 = centre + d1 * low.Y + Vector3.UnitY * low.X;
-                var p01 = centre + d0 * high.Y + Vector3.UnitY * high.X;
-                var p11 = centre + d1 * high.Y + Vector3.UnitY * high.X;
-                if (low.Y > 1e-6f) b.Triangle(p00, p10, p11, color);
-                if (high.Y > 1e-6f) b.Triangle(p00, p11, p01, color);
-            }
+            float t0 = -1f + 2f * i / steps, t1 = -1f + 2f * (i + 1) / steps;
+            var p0 = centre + new Vector3(t0 * halfWidth, (t0 * t0 - 1f) * 0.035f, 0f);
+            var p1 = centre + new Vector3(t1 * halfWidth, (t1 * t1 - 1f) * 0.035f, 0f);
+            var up = new Vector3(0f, thickness, 0f);
+            b.Quad(p0 + up, p0 - up, p1 - up, p1 + up, Mouth);
         }
     }
 }

@@ -9,8 +9,19 @@ public sealed class FlatMeshBuilder
     private readonly List<Color32> colors = new();
     private readonly List<int> triangles = new();
 
+    /// <summary>Applied to every point added from now on (a part built at the origin, then placed).</summary>
+    public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
+
+    public int TriangleCount => triangles.Count / 3;
+
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color32 color)
     {
+        if (!Transform.IsIdentity)
+        {
+            a = Vector3.Transform(a, Transform);
+            b = Vector3.Transform(b, Transform);
+            c = Vector3.Transform(c, Transform);
+        }
         var normal = Mathx.Normalized(Vector3.Cross(b - a, c - a));
         int start = vertices.Count;
         vertices.Add(a);
@@ -31,8 +42,14 @@ public sealed class FlatMeshBuilder
         Triangle(a, c, d, color);
     }
 
-    public Mesh Build(string name)
+    /// <summary>The mesh; <paramref name="inverted"/> turns every face inside out (an outline shell seen from within).</summary>
+    public Mesh Build(string name, bool inverted = false)
     {
+        if (inverted)
+        {
+            for (int i = 0; i < triangles.Count; i += 3) (triangles[i + 1], triangles[i + 2]) = (triangles[i + 2], triangles[i + 1]);
+            for (int i = 0; i < normals.Count; i++) normals[i] = -normals[i];
+        }
         var mesh = new Mesh(name);
         mesh.SetVertices(vertices.ToArray());
         mesh.SetNormals(normals.ToArray());

@@ -1,11 +1,8 @@
-/// <summary>A level scene: its camera, its light and the arena's root; the floors are built from the level's record when it loads.</summary>
+/// <summary>A level scene: what each installer puts into every level (the camera, the light, the arena's root); the floors are built from the level's record when it loads.</summary>
 public static class LevelScene
 {
-    public static void Build(string name)
+    public static void Build(string name, IReadOnlyList<Installer> installers)
     {
-        // Far enough back to see the tiles around the player and the runners heading for them.
-        SceneStaging.CameraAndLight(new Vector3(0f, 34f, -30f), new Vector3(0f, 8f, 0f), 1f).AddComponent<CameraController>().distance = 12f;
-        new GameObject(name).AddComponent<HexGridManager>();
-        LevelScenery.Build();
+        for (int i = 0; i < installers.Count; i++) installers[i].AddToLevel(name);
     }
 }

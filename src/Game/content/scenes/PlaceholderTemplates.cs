@@ -27,7 +27,7 @@ public static class PlaceholderTemplates
         DoubleJumpPowerUp.PuffId => PowerUpPuffPrefab.DoubleJumpPuff,
         PowerUpController.BurstId => PowerUpPuffPrefab.PickupBurst,
         EleminatePanel.CardId => EleminateCardPrefab.Template,
-        "LeaderboardCard" => new Prefab(id, static _ => { }),
+        PoolEntries.LeaderboardCard => LeaderboardCardPrefab.Template,
         _ => new Prefab(id, static root => root.AddComponent<DestroyParticleOnFinish>()),
     };
 }

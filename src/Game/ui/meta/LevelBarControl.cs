@@ -9,6 +9,9 @@ public sealed class LevelBarControl : AdvancePanel
 {
     private const int Stages = 5;
 
+    /// <summary>Over the match screens, so that it shows over the loading screen when a level is left.</summary>
+    public const ScreenLayer Layer = ScreenLayer.Meta;
+
     public Slider? StageSlider;
 
     public int currLevel;

@@ -3,6 +3,9 @@ using AdvanceUI;
 /// <summary>The home button in the match's corner: shown from a level's start to its result; it restarts the game from the boot scene.</summary>
 public sealed class MainMenuButton : AdvanceButton
 {
+    /// <summary>With the screens around the matches, over the match screens.</summary>
+    public const ScreenLayer Layer = ScreenLayer.Meta;
+
     private GameManager? gameManager;
     private LevelManager? levelManager;
 

@@ -1,4 +1,4 @@
-/// <summary>A level scene holding the managers the ads facade works with, over a scripted ad service.</summary>
+/// <summary>A scene holding the flow's managers and the ads facade's, over a scripted ad service.</summary>
 public sealed class AdsFixture : IDisposable
 {
     public AdsFixture(string appId = "crumble-test-app", bool reachable = true, IAdService? sdk = null)
@@ -6,9 +6,7 @@ public sealed class AdsFixture : IDisposable
         Host = new HeadlessHost([new SceneDefinition("Level01", _ => Build(appId))]);
         Host.Reachability.IsReachable = reachable;
         Sdk = sdk ?? Fake;
-        Engine.Platform.Ads.Agent = Sdk;
-        Analytics.EventLog = Events;
-        Analytics.Progression = Progression;
+        PlatformServices.Install(new PlatformServiceSet { Ads = Sdk, EventLog = Events, Progression = Progression });
         SceneManager.LoadScene(0, LoadSceneMode.Single);
         Host.Frames(2);
     }
@@ -33,18 +31,9 @@ public sealed class AdsFixture : IDisposable
 
     private static void Build(string appId)
     {
-        var root = new GameObject("Managers");
-        root.AddComponent<Managers>();
-        root.AddComponent<LevelManager>();
-        root.AddComponent<AnalitycsManager>();
-        root.AddComponent<AdManager>().AndroidAppID = appId;
+        var root = InitScene.Build([], [new FlowInstaller(), new AdsAnalyticsInstaller()], null, loadsMenu: false);
+        root.GetComponentInChildren<AdManager>()!.AndroidAppID = appId;
     }
 
-    public void Dispose()
-    {
-        Engine.Platform.Ads.Agent = null!;
-        Analytics.EventLog = null!;
-        Analytics.Progression = null!;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

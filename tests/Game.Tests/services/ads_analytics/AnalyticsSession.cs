@@ -7,10 +7,7 @@ public sealed class AnalyticsSession : IDisposable
     public AnalyticsSession(MemorySettingsStore? settings = null)
     {
         Game = new GameHost(new GameOptions(), settings);
-        Analytics.EventLog = Timeline;
-        Analytics.Progression = Timeline;
-        Analytics.AppActivation = Timeline;
-        Engine.Platform.Ads.Agent = Simulator;
+        PlatformServices.Install(new PlatformServiceSet { EventLog = Timeline, Progression = Timeline, AppActivation = Timeline, Ads = Simulator });
         Game.Booted();
     }
 
@@ -41,11 +38,5 @@ public sealed class AnalyticsSession : IDisposable
 
     public Character Player() => Roster.Characters.Single(c => c.CharacterControlType == CharacterControlType.Player);
 
-    public void Dispose()
-    {
-        Analytics.Progression = null!;
-        Analytics.AppActivation = null!;
-        Engine.Platform.Ads.Agent = null!;
-        Game.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -11,15 +11,13 @@ public class PoolingSystemTests
 
     private static readonly Prefab counted = new("Counted", root => root.AddComponent<Counter>());
 
-    /// <summary>A boot-like scene with the managers and a pool holding the given entries.</summary>
+    /// <summary>A boot scene with the flow's managers and a pool holding the given entries.</summary>
     private static (HeadlessHost Host, PoolingSystem Pool) Pool(params SourceObjects[] entries)
     {
         var host = new HeadlessHost([new SceneDefinition("Init", _ =>
         {
-            var root = new GameObject("Managers");
-            root.AddComponent<Managers>();
-            new GameObject("LevelManager").AddComponent<LevelManager>();
-            new GameObject("PoolingSystem").AddComponent<PoolingSystem>().SourceObjects = [.. entries];
+            var root = InitScene.Build([], [new FlowInstaller(), new PoolAudioInstaller()], null, loadsMenu: false);
+            root.GetComponentInChildren<PoolingSystem>()!.SourceObjects = [.. entries];
         })]);
         SceneManager.LoadScene(0);
         host.Frames(2);

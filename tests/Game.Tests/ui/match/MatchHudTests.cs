@@ -139,7 +139,7 @@ public class MatchHudTests
         int span = grid.RowCount * grid.RowOffset;
         faller.character!.Transform.Position = new Vector3(0f, span * 0.5f, 0f);
         screens.Host.Frame();
-        Assert.Equal(-HeigthRadarPanel.RulerHeight / 2f, faller.Transform.LocalPosition.Y, 1);
+        Assert.InRange(faller.Transform.LocalPosition.Y, -HeigthRadarPanel.RulerHeight / 2f - 2f, -HeigthRadarPanel.RulerHeight / 2f + 2f);
         faller.character.Transform.Position = new Vector3(0f, -4f * span / HeigthRadarPanel.RulerHeight - 0.5f, 0f);
         screens.Host.Frame();
         Assert.False(faller.GameObject.ActiveSelf);

@@ -1,0 +1,75 @@
+using AdvanceUI;
+using Engine.Tweening;
+using Engine.UI;
+using static UiBuilder;
+
+/// <summary>The result screen: ribbon, placement, the skip-level advert button, restart and the win confetti.</summary>
+public static class GameFinishScreen
+{
+    public const ScreenLayer Layer = ScreenLayer.Match;
+
+    public static void Build(RectTransform canvas)
+    {
+        var screen = Stretched("GameFinishPanel", canvas);
+        Image(Stretched("Dim", screen), null, UiPalette.Dim);
+
+        var banner = Placed("TopBackground", screen, AnchorPresets.TopCenter, new Vector2(0f, -420f), new Vector2(1000f, 280f));
+        var ribbon = Image(banner, UiSprites.Ribbon, Color.White, ImageType.Filled);
+        ribbon.FillMethod = FillMethod.Horizontal;
+        ribbon.FillOrigin = 0;
+        var qualification = Text(Stretched("QualificationText", banner), "", UiPalette.HeadlineSize, Color.White);
+
+        var placementRect = Placed("PlacementText", screen, AnchorPresets.MiddleCenter, new Vector2(0f, 140f), new Vector2(900f, 360f));
+        var placement = Text(placementRect, "", UiPalette.HugeSize, Color.White);
+
+        var adSkip = Button<AdvanceButton>("AdSkipButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -330f),
+            new Vector2(780f, 210f), UiPalette.Go, "SKIP LEVEL", UiSprites.TimerRing, false);
+        adSkip.ButtonType = ButtonType.Ad;
+        adSkip.OpenAnimation = PanelAnimation.Scale;
+        adSkip.OnCLickAnimationType = OnClickAnimationType.None;
+        adSkip.IdleTarget = AnimationTarget.Text;
+        adSkip.IdleAnimationType = IdleAnimationType.IdlePunchScale;
+        adSkip.IdleDuration = 0.9f;
+        adSkip.IdleDelay = 0.5f;
+        if (adSkip.IconImage is { } ring)
+        {
+            ring.Type = ImageType.Filled;
+            ring.FillMethod = FillMethod.Radial360;
+            ring.FillOrigin = 2;
+            ring.FillAmount = 0f;
+        }
+        var badge = Placed("AdBadge", adSkip.Transform, AnchorPresets.TopRight, new Vector2(-20f, -4f), new Vector2(128f, 80f));
+        Image(badge, UiSprites.AdBadge, Color.White);
+        var bob = badge.GameObject.AddComponent<HoverAnimation>();
+        bob.HoverDistance = 10f;
+        bob.Duration = 0.8f;
+        bob.Ease = EaseCurve.SineInOut;
+        if (adSkip.Button is { } adButton) adButton.Interactable = false;
+
+        var restart = Button<AdvanceButton>("RestartNoThanksButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -600f),
+            new Vector2(640f, 180f), UiPalette.Neutral, "RESTART", UiSprites.RestartIcon, false);
+
+        Confetti(screen);
+        var finish = Panel<GameFinishPanel>(screen, false);
+        finish.placementText = placement;
+        finish.QualificationText = qualification;
+        finish.TopBackground = ribbon;
+        finish.AdSkipButton = adSkip;
+        finish.RestartNoThanksButton = restart;
+    }
+
+    private static void Confetti(RectTransform screen)
+    {
+        var colours = new[] { "#FF6B6B", "#FFB22E", "#F4D03F", "#3CC85A", "#2FB4FF", "#B36BFF", "#FF7AC6" };
+        var area = Stretched("Confetti", screen);
+        var confetti = area.GameObject.AddComponent<WinConfetti>();
+        for (int i = 0; i < 48; i++)
+        {
+            var size = i % 3 == 0 ? new Vector2(22f, 22f) : new Vector2(16f, 34f);
+            var piece = Placed("Piece" + i, area, AnchorPresets.MiddleCenter, Vector2.Zero, size);
+            Image(piece, i % 3 == 0 ? UiSprites.Disc : null, Color.FromHex(colours[i % colours.Length]));
+            confetti.Pieces.Add(piece);
+        }
+        confetti.Park();
+    }
+}

@@ -1,0 +1,20 @@
+/// <summary>
+/// The match screens: the HUD (count, elimination feed, height radar, power-up slot), waiting, drag hint, countdown,
+/// result and loading; an unattended run also gets the result autopilot.
+/// </summary>
+public sealed class MatchScreensInstaller : Installer
+{
+    public override void AddScreens(ScreenList screens)
+    {
+        screens.Add(ScreenLayer.Hud, static c => RemainingPlayerPanel.Build(c));
+        screens.Add(ScreenLayer.Hud, static c => EleminatePanel.Build(c));
+        screens.Add(ScreenLayer.Hud, static c => HeigthRadarPanel.Build(c));
+        screens.Add(ScreenLayer.Hud, static c => PowerUpIcon.Build(c));
+        screens.Add(WaitingForOpponentsScreen.Layer, WaitingForOpponentsScreen.Build);
+        screens.Add(DragToMoveScreen.Layer, DragToMoveScreen.Build);
+        screens.Add(CountDownScreen.Layer, CountDownScreen.Build);
+        screens.Add(GameFinishScreen.Layer, GameFinishScreen.Build);
+        screens.Add(LoadingScreen.Layer, LoadingScreen.Build);
+        if (screens.Options.Autoplay || screens.Options.Unattended) screens.Add(ScreenLayer.Match, static _ => new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>());
+    }
+}

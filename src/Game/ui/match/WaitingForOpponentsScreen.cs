@@ -1,0 +1,23 @@
+using AdvanceUI;
+using Engine.Tweening;
+using Engine.UI;
+using static UiBuilder;
+
+/// <summary>The waiting screen: a hovering pill over the arena while the roster fills.</summary>
+public static class WaitingForOpponentsScreen
+{
+    public const ScreenLayer Layer = ScreenLayer.Match;
+
+    public static void Build(RectTransform canvas)
+    {
+        var screen = Stretched("WaitingForOpponentsPanel", canvas);
+        var pill = Placed("Pill", screen, AnchorPresets.TopCenter, new Vector2(0f, -300f), new Vector2(920f, 140f));
+        Image(pill, UiSprites.Panel, UiPalette.Navy.WithAlpha(0.72f), ImageType.Sliced);
+        Text(Stretched("Label", pill), "Waiting For Opponents...", UiPalette.BodySize, Color.White);
+        var hover = pill.GameObject.AddComponent<HoverAnimation>();
+        hover.HoverDistance = -12f;
+        hover.Duration = 1.6f;
+        hover.Ease = EaseCurve.SineInOut;
+        Panel<WaitingForOpponentsPanel>(screen, false);
+    }
+}
