@@ -62,12 +62,12 @@ public sealed class EleminatePanel : AdvancePanel
     /// </summary>
     public static EleminatePanel Build(RectTransform canvas)
     {
-        var rect = Placed("EleminatePanel", canvas, AnchorPresets.TopCenter, Vector2.Zero, new Vector2(700f, 560f));
+        var rect = Placed("EleminatePanel", canvas, AnchorPresets.BottonCenter, Vector2.Zero, new Vector2(700f, 400f));
         OrientedPlacement.Attach(rect, HudLayout.Feed);
         var bars = Stretched("BarPanel", rect);
         var column = bars.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 12f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.ChildAlignment = TextAnchor.LowerCenter;
         column.ChildControlWidth = false;
         column.ChildControlHeight = false;
         column.ChildForceExpandWidth = false;

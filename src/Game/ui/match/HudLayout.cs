@@ -6,10 +6,10 @@ using AdvanceUI;
 /// </summary>
 public static class HudLayout
 {
-    /// <summary>Under the count in portrait; in landscape the top-left quarter, left of the runner.</summary>
+    /// <summary>Above the banner, the cards stacking upward: under the runner in portrait, beside it in landscape.</summary>
     public static readonly OrientedSlot Feed = new(
-        new(AnchorPresets.TopCenter, new(0f, -470f), new(700f, 500f)),
-        new(AnchorPresets.TopLeft, new(400f, -430f), new(660f, 420f)));
+        new(AnchorPresets.BottonCenter, new(0f, 420f), new(700f, 400f)),
+        new(AnchorPresets.BottomLeft, new(400f, 350f), new(660f, 380f)));
 
     /// <summary>Under the home and pause buttons.</summary>
     public static readonly OrientedSlot PowerUpSlot = OrientedSlot.Both(new(AnchorPresets.TopLeft, new(140f, -320f), new(200f, 200f)));

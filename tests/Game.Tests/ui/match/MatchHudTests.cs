@@ -5,9 +5,10 @@ public class MatchHudTests
 {
     // The first level played with a given crowd, up to the moment the roster is loaded: everyone stands on the
     // start ring at the top floor's height, kinematic until the match starts.
-    private static ScreensHost Spawned(int characters)
+    private static ScreensHost Spawned(int characters, int width = 540, int height = 960)
     {
         var screens = new ScreensHost();
+        Screen.SetSize(width, height);
         LevelManager.Instance!.levelDatas[0].characterCount = characters;
         bool loaded = false;
         CharacterManager.Instance!.OnCharactersLoaded.AddListener(() => loaded = true);
@@ -224,5 +225,75 @@ public class MatchHudTests
         Assert.Same(slot.jetpackPowerUpIcon, slot.powerUpIcon!.Sprite);
         Assert.False(slot.isOpen);
         Assert.False(slot.IsShowing);
+    }
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_hud_stays_on_screen_apart_and_off_the_players_runner_at_the_default_camera(int width, int height)
+    {
+        try
+        {
+            using var screens = Spawned(5, width, height);
+            LevelManager.Instance!.StartLevel();
+            var player = CharacterManager.Instance!.GetPlayer!;
+            Assert.True(screens.Host.RunUntil(() => player.IsGrounded() && player.Transform.Position.Y < 30f, 10), "the player did not land");
+            screens.Host.RunFor(1.5);
+
+            var runner = ScreenBox(player);
+            var screen = new Rect(0, 0, width, height);
+            Assert.True(screen.Overlaps(runner), $"the runner {runner} is off the screen");
+            var widgets = new (string Name, Rect Box)[]
+            {
+                ("count", BoxOf(ScreensHost.Screen<RemainingPlayerPanel>().Transform)),
+                ("feed", BoxOf(ScreensHost.Screen<EleminatePanel>().Transform)),
+                ("radar", BoxOf(ScreensHost.Screen<HeigthRadarPanel>().Ruler!.Transform)),
+                ("power-up", BoxOf(ScreensHost.Screen<PowerUpIcon>().Transform)),
+            };
+            for (int i = 0; i < widgets.Length; i++)
+            {
+                var (name, box) = widgets[i];
+                Assert.True(box.XMin >= -1 && box.YMin >= -1 && box.XMax <= width + 1 && box.YMax <= height + 1, $"the {name} {box} leaves the screen");
+                Assert.False(box.Overlaps(runner), $"the {name} {box} covers the runner {runner}");
+                for (int j = i + 1; j < widgets.Length; j++)
+                    Assert.False(box.Overlaps(widgets[j].Box), $"the {name} overlaps the {widgets[j].Name}");
+            }
+        }
+        finally
+        {
+            Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        }
+    }
+
+    private static Rect BoxOf(Transform t)
+    {
+        Canvas.ForceUpdateCanvases();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)t).GetWorldCorners(corners);
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        foreach (var c in corners)
+        {
+            xMin = MathF.Min(xMin, c.X);
+            yMin = MathF.Min(yMin, c.Y);
+            xMax = MathF.Max(xMax, c.X);
+            yMax = MathF.Max(yMax, c.Y);
+        }
+        return Rect.MinMax(xMin, yMin, xMax, yMax);
+    }
+
+    // The box on screen around the runner's capsule, one wide and two tall.
+    private static Rect ScreenBox(Character c)
+    {
+        var camera = Camera.Main!;
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = c.Transform.Position + new Vector3((k & 1) == 0 ? -0.5f : 0.5f, (k & 2) == 0 ? 0f : 2f, (k & 4) == 0 ? -0.5f : 0.5f);
+            var p = camera.WorldToScreenPoint(corner);
+            xMin = MathF.Min(xMin, p.X);
+            yMin = MathF.Min(yMin, p.Y);
+            xMax = MathF.Max(xMax, p.X);
+            yMax = MathF.Max(yMax, p.Y);
+        }
+        return Rect.MinMax(xMin, yMin, xMax, yMax);
     }
 }
