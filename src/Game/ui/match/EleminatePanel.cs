@@ -9,34 +9,16 @@ public sealed class EleminatePanel : AdvancePanel
 
     public GameObject? BarPanel;
 
-    private Action<Character>? createEliminationBar;
-    private CharacterManager? characterManager;
-    private GameManager? gameManager;
-    private LevelManager? levelManager;
+    private Subscriptions? subscriptions;
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        createEliminationBar ??= CreateEliminationBar;
-        characterManager = CharacterManager.Instance;
-        gameManager = GameManager.Instance;
-        levelManager = LevelManager.Instance;
-        gameManager?.OnStageSuccess.AddListener(HidePanel);
-        gameManager?.OnStageFail.AddListener(HidePanel);
-        levelManager?.OnLevelStart.AddListener(ShowPanel);
-        characterManager?.OnCharacterRemoved.AddListener(createEliminationBar);
-    }
+    protected override void OnEnable() =>
+        (subscriptions ??= new Subscriptions()
+            .On(static () => GameManager.Instance?.OnStageSuccess, HidePanel)
+            .On(static () => GameManager.Instance?.OnStageFail, HidePanel)
+            .On(static () => LevelManager.Instance?.OnLevelStart, ShowPanel)
+            .On(static () => CharacterManager.Instance?.OnCharacterRemoved, CreateEliminationBar)).Enable();
 
-    protected override void OnDisable()
-    {
-        gameManager?.OnStageSuccess.RemoveListener(HidePanel);
-        gameManager?.OnStageFail.RemoveListener(HidePanel);
-        levelManager?.OnLevelStart.RemoveListener(ShowPanel);
-        if (createEliminationBar is not null) characterManager?.OnCharacterRemoved.RemoveListener(createEliminationBar);
-        characterManager = null;
-        gameManager = null;
-        levelManager = null;
-    }
+    protected override void OnDisable() => subscriptions?.Disable();
 
     public void CreateEliminationBar(Character? character)
     {

@@ -17,42 +17,18 @@ public sealed class HeigthRadarPanel : AdvancePanel
     public GameObject? Ruler;
     public List<GameObject> PlayerIcons = new();
 
-    private Action? showAndInitialize;
-    private Action<Character>? setIcons;
-    private Action? clearIcons;
-    private CharacterManager? characterManager;
-    private GameManager? gameManager;
-    private LevelManager? levelManager;
+    private Subscriptions? subscriptions;
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        showAndInitialize ??= ShowAndInitialize;
-        setIcons ??= SetIcons;
-        clearIcons ??= ClearIcons;
-        characterManager = CharacterManager.Instance;
-        gameManager = GameManager.Instance;
-        levelManager = LevelManager.Instance;
-        characterManager?.OnCharactersLoaded.AddListener(showAndInitialize);
-        characterManager?.OnCharacterAdded.AddListener(setIcons);
-        gameManager?.OnCameraPanFinish.AddListener(HidePanel);
-        gameManager?.OnStageSuccess.AddListener(HidePanel);
-        gameManager?.OnStageFail.AddListener(HidePanel);
-        levelManager?.OnLevelFinish.AddListener(clearIcons);
-    }
+    protected override void OnEnable() =>
+        (subscriptions ??= new Subscriptions()
+            .On(static () => CharacterManager.Instance?.OnCharactersLoaded, ShowAndInitialize)
+            .On(static () => GameManager.Instance?.OnCameraPanFinish, HidePanel)
+            .On(static () => GameManager.Instance?.OnStageSuccess, HidePanel)
+            .On(static () => GameManager.Instance?.OnStageFail, HidePanel)
+            .On(static () => LevelManager.Instance?.OnLevelFinish, ClearIcons)
+            .On(static () => CharacterManager.Instance?.OnCharacterAdded, SetIcons)).Enable();
 
-    protected override void OnDisable()
-    {
-        if (showAndInitialize is not null) characterManager?.OnCharactersLoaded.RemoveListener(showAndInitialize);
-        if (setIcons is not null) characterManager?.OnCharacterAdded.RemoveListener(setIcons);
-        gameManager?.OnCameraPanFinish.RemoveListener(HidePanel);
-        gameManager?.OnStageSuccess.RemoveListener(HidePanel);
-        gameManager?.OnStageFail.RemoveListener(HidePanel);
-        if (clearIcons is not null) levelManager?.OnLevelFinish.RemoveListener(clearIcons);
-        characterManager = null;
-        gameManager = null;
-        levelManager = null;
-    }
+    protected override void OnDisable() => subscriptions?.Disable();
 
     private void ShowAndInitialize()
     {

@@ -4,44 +4,37 @@ public sealed class PlayerPowerUpBinding : Behaviour
 {
     private PowerUpIcon? slot;
     private Character? player;
-    private Action? onCharactersLoaded;
-    private Action<Character>? onCharacterRemoved;
-    private Action<PowerUpType>? onPowerUpAdded;
-    private CharacterManager? characterManager;
+    private Subscriptions? subscriptions;
+    private Subscriptions? playerSubscriptions;
 
     protected override void OnEnable()
     {
-        if (Managers.Instance is null) return;
         slot ??= GetComponent<PowerUpIcon>();
-        onCharactersLoaded ??= BindPlayer;
-        onCharacterRemoved ??= Unbind;
-        onPowerUpAdded ??= Show;
-        characterManager = CharacterManager.Instance;
-        characterManager?.OnCharactersLoaded.AddListener(onCharactersLoaded);
-        characterManager?.OnCharacterRemoved.AddListener(onCharacterRemoved);
+        (subscriptions ??= new Subscriptions()
+            .On(static () => CharacterManager.Instance?.OnCharactersLoaded, BindPlayer)
+            .On(static () => CharacterManager.Instance?.OnCharacterRemoved, Unbind)).Enable();
     }
 
     protected override void OnDisable()
     {
-        if (onCharactersLoaded is not null) characterManager?.OnCharactersLoaded.RemoveListener(onCharactersLoaded);
-        if (onCharacterRemoved is not null) characterManager?.OnCharacterRemoved.RemoveListener(onCharacterRemoved);
-        characterManager = null;
-        if (player is not null) Unbind(player);
+        subscriptions?.Disable();
+        playerSubscriptions?.Disable();
+        player = null;
     }
 
     private void BindPlayer()
     {
-        var current = characterManager?.GetPlayer;
+        var current = CharacterManager.Instance?.GetPlayer;
         if (current is null || current == player) return;
-        if (player is not null) Unbind(player);
+        playerSubscriptions?.Disable();
         player = current;
-        player.OnPowerUpAdded.AddListener(onPowerUpAdded!);
+        (playerSubscriptions ??= new Subscriptions().On(() => player?.OnPowerUpAdded, Show)).Enable();
     }
 
     private void Unbind(Character character)
     {
         if (character != player) return;
-        player.OnPowerUpAdded.RemoveListener(onPowerUpAdded!);
+        playerSubscriptions?.Disable();
         player = null;
     }
 

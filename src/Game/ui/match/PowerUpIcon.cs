@@ -13,27 +13,19 @@ public sealed class PowerUpIcon : AdvancePanel
 
     private List<Sprite?>? icons;
     private bool isShowing;
-    private GameManager? gameManager;
+    private Subscriptions? subscriptions;
 
     public List<Sprite?> Icons => icons ??= [umbrellaPowerUpIcon, jetpackPowerUpIcon, doubleJumpPowerUpIcon];
 
     /// <summary>Whether a shuffle is running.</summary>
     public bool IsShowing => isShowing;
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        gameManager = GameManager.Instance;
-        gameManager?.OnStageSuccess.AddListener(HidePanel);
-        gameManager?.OnStageFail.AddListener(HidePanel);
-    }
+    protected override void OnEnable() =>
+        (subscriptions ??= new Subscriptions()
+            .On(static () => GameManager.Instance?.OnStageSuccess, HidePanel)
+            .On(static () => GameManager.Instance?.OnStageFail, HidePanel)).Enable();
 
-    protected override void OnDisable()
-    {
-        gameManager?.OnStageSuccess.RemoveListener(HidePanel);
-        gameManager?.OnStageFail.RemoveListener(HidePanel);
-        gameManager = null;
-    }
+    protected override void OnDisable() => subscriptions?.Disable();
 
     public void UpdatePowerUpIcon(PowerUpType type)
     {
@@ -56,7 +48,7 @@ public sealed class PowerUpIcon : AdvancePanel
         }
         while (counter < 15)
         {
-            SetSprite(Icons[Random.Range(0, Icons.Count)]);
+            SetSprite(Icons[Random.UI.Range(0, Icons.Count)]);
             counter++;
             Haptics.Play(HapticPulse.SoftImpact);
             yield return new WaitForSeconds(counter * 0.01f);

@@ -16,36 +16,17 @@ public sealed class RemainingPlayerPanel : AdvancePanel
 
     private bool isTweening;
     private Action? clearTweening;
-    private Action<Character>? setRemainingAmount;
-    private CharacterManager? characterManager;
-    private GameManager? gameManager;
+    private Subscriptions? subscriptions;
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        setRemainingAmount ??= SetRemainingAmount;
-        characterManager = CharacterManager.Instance;
-        gameManager = GameManager.Instance;
-        characterManager?.OnCharactersLoaded.AddListener(ShowPanel);
-        characterManager?.OnCharacterAdded.AddListener(setRemainingAmount);
-        characterManager?.OnCharacterRemoved.AddListener(setRemainingAmount);
-        gameManager?.OnStageSuccess.AddListener(HidePanel);
-        gameManager?.OnStageFail.AddListener(HidePanel);
-    }
+    protected override void OnEnable() =>
+        (subscriptions ??= new Subscriptions()
+            .On(static () => CharacterManager.Instance?.OnCharactersLoaded, ShowPanel)
+            .On(static () => GameManager.Instance?.OnStageSuccess, HidePanel)
+            .On(static () => GameManager.Instance?.OnStageFail, HidePanel)
+            .On(static () => CharacterManager.Instance?.OnCharacterAdded, SetRemainingAmount)
+            .On(static () => CharacterManager.Instance?.OnCharacterRemoved, SetRemainingAmount)).Enable();
 
-    protected override void OnDisable()
-    {
-        if (setRemainingAmount is not null)
-        {
-            characterManager?.OnCharacterAdded.RemoveListener(setRemainingAmount);
-            characterManager?.OnCharacterRemoved.RemoveListener(setRemainingAmount);
-        }
-        characterManager?.OnCharactersLoaded.RemoveListener(ShowPanel);
-        gameManager?.OnStageSuccess.RemoveListener(HidePanel);
-        gameManager?.OnStageFail.RemoveListener(HidePanel);
-        characterManager = null;
-        gameManager = null;
-    }
+    protected override void OnDisable() => subscriptions?.Disable();
 
     public void SetRemainingAmount(Character character) => SetPlayerAmount(RemainingPlayer, character);
 
