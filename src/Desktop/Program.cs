@@ -21,6 +21,11 @@ internal static class Program
             Console.Error.WriteLine($"CrumbleCrowd: {outcome.Error} See --help.");
             return LaunchCommandLine.BadUsageExitCode;
         }
+        if (outcome.IsVersion)
+        {
+            Console.WriteLine($"Crumble Crowd {LaunchCommandLine.Version}");
+            return 0;
+        }
         if (outcome.IsHelp)
         {
             return outcome.Result.Invoke();
