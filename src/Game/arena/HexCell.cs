@@ -21,8 +21,7 @@ public sealed class HexCell : Behaviour
     private Transform? tileRoot;
     private Waypoint? waypoint;
     private MaterialOverrides materialPropertyBlock;
-    private LevelManager? subscribedLevel;
-    private Action? returnToPool;
+    private readonly Subscriptions subscriptions;
     private FlashStage stage;
     private float stageEnd;
     private float flashTime;
@@ -30,6 +29,9 @@ public sealed class HexCell : Behaviour
 
     public bool isFlashing;
     public bool canContainPowerUp = true;
+
+    /// <summary>Whether the tile shakes as it vanishes; the shake is only seen, the tile's body stays still.</summary>
+    public bool shakeOnVanish = true;
 
     /// <summary>The pickup lying on the tile, or null.</summary>
     public PowerUpController? PowerUp;
@@ -41,16 +43,16 @@ public sealed class HexCell : Behaviour
 
     public Waypoint? Waypoint => waypoint ??= GetComponent<Waypoint>();
 
+    public HexCell() => subscriptions = new Subscriptions().On(static () => LevelManager.Instance?.OnLevelFinish, ReturnToPool);
+
     protected override void OnEnable()
     {
         isFlashing = false;
         stage = FlashStage.Idle;
         Tween.KillAll(TileRoot);
         TileRoot.Position = Transform.Position;
+        subscriptions.Enable();
         if (Managers.Instance is null) return;
-        returnToPool ??= ReturnToPool;
-        subscribedLevel = LevelManager.Instance;
-        subscribedLevel?.OnLevelFinish.AddListener(returnToPool);
         HexGridManager.Instance?.AddCell(this);
     }
 
@@ -58,9 +60,8 @@ public sealed class HexCell : Behaviour
     {
         stage = FlashStage.Idle;
         Tween.KillAll(TileRoot);
+        subscriptions.Disable();
         if (Managers.Instance is null) return;
-        if (returnToPool is not null) subscribedLevel?.OnLevelFinish.RemoveListener(returnToPool);
-        subscribedLevel = null;
         var grid = HexGridManager.Instance;
         if (grid is null) return;
         grid.RemoveCell(this);
@@ -128,7 +129,7 @@ public sealed class HexCell : Behaviour
                 flashTime += Time.DeltaTime;
                 return;
             }
-            Tween.ShakePosition(TileRoot, new Vector3(0f, 0.5f, 0f), 0.1f, 4, 90f, false, true);
+            if (shakeOnVanish) Tween.ShakePosition(TileRoot, new Vector3(0f, 0.5f, 0f), 0.1f, 4, 90f, false, true);
             stageEnd = Time.GameTime + VanishDelay;
             stage = FlashStage.Vanishing;
             return;

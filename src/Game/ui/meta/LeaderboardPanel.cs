@@ -125,7 +125,7 @@ public sealed partial class LeaderboardPanel : AdvancePanel
     public void UpdatePlayerRanking()
     {
         if (PlayerCardController is null) return;
-        int step = Random.Range(1, 6);
+        int step = Random.Content.Range(1, 6);
         PlayerCardController.Transform.SetSiblingIndex(StoredRanking());
         SetRankingText();
         SnapTo(PlayerCardController.RectTransform);

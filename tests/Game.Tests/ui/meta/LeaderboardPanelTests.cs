@@ -36,7 +36,7 @@ public class LeaderboardPanelTests
             for (; ; seed++)
             {
                 Engine.Random.InitState(seed);
-                if (Engine.Random.Range(1, 6) == step) break;
+                if (Engine.Random.Content.Range(1, 6) == step) break;
             }
             Engine.Random.InitState(seed);
             Panel.ShowPanel();
