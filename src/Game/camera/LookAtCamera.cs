@@ -1,0 +1,12 @@
+/// <summary>Turns its object every frame so that its forward axis points at the game camera, world up kept up.</summary>
+public sealed class LookAtCamera : Behaviour
+{
+    protected override void LateUpdate()
+    {
+        var camera = CameraController.Instance;
+        if (camera is null) return;
+        var toCamera = camera.Transform.Position - Transform.Position;
+        if (toCamera.LengthSquared() < 1e-8f) return;
+        Transform.Rotation = Mathx.LookRotation(toCamera, Vector3.UnitY);
+    }
+}
