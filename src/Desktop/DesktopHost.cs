@@ -33,7 +33,7 @@ internal sealed class DesktopHost : IDisposable
         window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync);
         if (!window.IsReady)
         {
-            throw new InvalidOperationException("could not open a window");
+            throw new InvalidOperationException(Program.NoDisplayMessage);
         }
         scene = new SceneRenderer(textures) { Instancing = options.BenchMode != BenchMode.PerObject };
         fonts = FontLibrary.Load(options.FontPath);
@@ -60,7 +60,9 @@ internal sealed class DesktopHost : IDisposable
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frame = 0;
-        while (!window.CloseRequested && !Application.QuitRequested)
+        var reporter = new MatchReporter(options.Seed ?? 0, print: false);
+        while (!window.CloseRequested && !Application.QuitRequested
+               && (options.Matches is not int wanted || reporter.Matches < wanted))
         {
             window.Poll();
             joystick.Poll();
@@ -68,6 +70,7 @@ internal sealed class DesktopHost : IDisposable
             Screen.SetSize(window.Width, window.Height);
             double now = clock.Elapsed.TotalSeconds;
             Runtime.Tick(options.FixedStep ? HeadlessRun.FrameSeconds : now - last);
+            reporter.Poll();
             last = now;
             appState.Update(window.IsFocused, window.IsMinimized);
             audio?.Update();
@@ -94,7 +97,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         appState.Quit();
-        Settings.Save();
+        Settings.Flush();
         if (budget is not null)
         {
             Console.WriteLine(stats.Summary($"frames {window.Width}x{window.Height}"));

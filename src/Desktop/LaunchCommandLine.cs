@@ -1,6 +1,9 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
+using System.Text;
 
 namespace Desktop;
 
@@ -18,14 +21,14 @@ internal sealed class LaunchCommandLine
         Description = "Start at level N (1-based), or 'last' for the final level.", HelpName = "N|last",
     };
 
-    private readonly Option<int?> seed = new("--seed") { Description = "Seed for all game randomness.", HelpName = "S" };
+    private readonly Option<int?> seed = WholeNumber("--seed", "Seed for all game randomness.", "S");
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the AI steer the player." };
     private readonly Option<bool> headless = new("--headless")
     {
         Description = "No window: run the game loop at a fixed 1/60 s step as fast as possible.",
     };
 
-    private readonly Option<int?> frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+    private readonly Option<int?> frames = WholeNumber("--frames", "Quit after N frames.", "N");
     private readonly Option<string> screenshot = new("--screenshot")
     {
         Description = "Save the last frame as a PNG.", HelpName = "PATH",
@@ -40,27 +43,14 @@ internal sealed class LaunchCommandLine
     private readonly Option<bool> noAds = new("--no-ads") { Description = "Report that no advert is available." };
     private readonly Option<bool> mute = new("--mute") { Description = "Start with sound off (same as --sound off)." };
     private readonly Option<string> sound = new("--sound") { Description = "Turn the sound on or off at start.", HelpName = "on|off" };
-    private readonly Option<int?> matches = new("--matches")
-    {
-        Description = "Quit after K decided matches (with --autoplay the result screens restart or reload the level).",
-        HelpName = "K",
-    };
+    private readonly Option<int?> matches = WholeNumber("--matches",
+        "Quit after K decided matches, in every mode (headless, the result screens restart or reload the level by themselves).", "K");
     private readonly Option<string> font = new("--font") { Description = "TTF font for the UI.", HelpName = "PATH" };
-    private readonly Option<int> width = new("--width")
-    {
-        Description = "Window width in pixels.", HelpName = "PX", DefaultValueFactory = _ => LaunchOptions.DefaultWidth,
-    };
-
-    private readonly Option<int> height = new("--height")
-    {
-        Description = "Window height in pixels.", HelpName = "PX", DefaultValueFactory = _ => LaunchOptions.DefaultHeight,
-    };
+    private readonly Option<int?> width = WholeNumber("--width", $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", "PX");
+    private readonly Option<int?> height = WholeNumber("--height", $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", "PX");
 
     private readonly Option<bool> showcase = new("--showcase") { Description = "Show the rendering showcase scene." };
-    private readonly Option<int?> benchTiles = new("--bench-tiles")
-    {
-        Description = "Run the tile drawing benchmark with N tiles.", HelpName = "N",
-    };
+    private readonly Option<int?> benchTiles = WholeNumber("--bench-tiles", "Run the tile drawing benchmark with N tiles.", "N");
 
     private readonly Option<string> benchMode = new("--bench-mode")
     {
@@ -85,33 +75,50 @@ internal sealed class LaunchCommandLine
         Description = "Log the screens a player can act on and the player's position (for input tests).",
     };
 
+    private readonly Option<bool> version = new("--version") { Description = "Print the game's version and exit." };
+
     public LaunchCommandLine()
     {
-        benchMode.AcceptOnlyFromAmong("instanced", "merged", "per-object");
-        sound.AcceptOnlyFromAmong("on", "off");
+        OneOf(benchMode, "instanced", "merged", "per-object");
+        OneOf(sound, "on", "off");
         level.Validators.Add(r =>
         {
             string? text = r.GetValueOrDefault<string>();
             if (text is not null && !text.Equals("last", StringComparison.OrdinalIgnoreCase)
                 && (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1))
             {
-                r.AddError($"--level takes a level number from 1 or 'last', not '{text}'.");
+                r.AddError($"--level takes a level number from 1 or 'last', not '{Shown(text)}'.");
             }
         });
+        dataDir.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is string text && string.IsNullOrWhiteSpace(text))
+            {
+                r.AddError("--data-dir takes a folder, not an empty name.");
+            }
+        });
+        for (int i = root.Options.Count - 1; i >= 0; i--)
+        {
+            if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
+        }
         foreach (var option in new Option[]
                  {
                      level, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
-                     width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, tracePlay, analyticsReport,
+                     width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, tracePlay, analyticsReport, version,
                  })
         {
             root.Options.Add(option);
         }
     }
 
-    /// <summary>The outcome of parsing: options to run with, help to print, or an error line.</summary>
-    public readonly record struct Outcome(LaunchOptions? Options, string? Error, ParseResult Result)
+    /// <summary>The game's version, from the one place the build and the packages take it.</summary>
+    public static string Version =>
+        typeof(LaunchCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    /// <summary>The outcome of parsing: options to run with, help or the version to print, or an error line.</summary>
+    public readonly record struct Outcome(LaunchOptions? Options, string? Error, ParseResult Result, bool IsVersion = false)
     {
-        public bool IsHelp => Options is null && Error is null;
+        public bool IsHelp => Options is null && Error is null && !IsVersion;
     }
 
     public Outcome Parse(IReadOnlyList<string> args)
@@ -124,6 +131,10 @@ internal sealed class LaunchCommandLine
         if (result.Action is HelpAction)
         {
             return new Outcome(null, null, result);
+        }
+        if (result.GetValue(version))
+        {
+            return new Outcome(null, null, result, IsVersion: true);
         }
 
         string? levelText = result.GetValue(level);
@@ -144,8 +155,8 @@ internal sealed class LaunchCommandLine
             Sound = result.GetValue(sound),
             Matches = result.GetValue(matches),
             FontPath = result.GetValue(font),
-            Width = result.GetValue(width),
-            Height = result.GetValue(height),
+            Width = result.GetValue(width) ?? LaunchOptions.DefaultWidth,
+            Height = result.GetValue(height) ?? LaunchOptions.DefaultHeight,
             Showcase = result.GetValue(showcase),
             BenchTiles = result.GetValue(benchTiles),
             BenchMode = result.GetValue(benchMode) switch
@@ -186,14 +197,60 @@ internal sealed class LaunchCommandLine
         {
             return "--showcase and --bench-tiles are separate scenes: pick one.";
         }
-        if (o.ScreenshotPath is not null && string.IsNullOrWhiteSpace(Path.GetFileName(o.ScreenshotPath)))
+        if (o.ScreenshotPath is not null && (string.IsNullOrWhiteSpace(Path.GetFileName(o.ScreenshotPath)) || Directory.Exists(o.ScreenshotPath)))
         {
-            return $"--screenshot needs a file name, not '{o.ScreenshotPath}'.";
+            return $"--screenshot takes the name of a PNG file to write, not the folder '{Shown(o.ScreenshotPath)}'.";
         }
         return null;
     }
 
-    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+    private static Option<int?> WholeNumber(string name, string description, string helpName) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+            r.AddError($"{name} takes a whole number ({helpName}), not '{Shown(text)}'.");
+            return null;
+        },
+    };
+
+    private static void OneOf(Option<string> option, params string[] allowed)
+    {
+        option.Validators.Add(r =>
+        {
+            string? text = r.GetValueOrDefault<string>();
+            if (text is not null && Array.IndexOf(allowed, text) < 0)
+            {
+                r.AddError($"{option.Name} takes {string.Join(", ", allowed, 0, allowed.Length - 1)} or {allowed[^1]}, not '{Shown(text)}'.");
+            }
+        });
+    }
+
+    // A value typed by the user, quoted in a message: control characters (tabs, line breaks) would break the one line.
+    private static string Shown(string text)
+    {
+        var sb = new StringBuilder(Math.Min(text.Length, 80));
+        foreach (char c in text)
+        {
+            if (sb.Length >= 80)
+            {
+                sb.Append('…');
+                break;
+            }
+            sb.Append(char.IsControl(c) ? ' ' : c);
+        }
+        return sb.ToString();
+    }
+
+    private static string OneLine(string message)
+    {
+        var sb = new StringBuilder(message.Length);
+        foreach (char c in message.Trim()) sb.Append(char.IsControl(c) ? ' ' : c);
+        return sb.ToString();
+    }
 
     private static string? AtLeast(string name, int? value, int min) =>
         value < min ? $"{name} must be at least {min}, not {value}." : null;

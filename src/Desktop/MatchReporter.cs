@@ -13,6 +13,7 @@ internal sealed class MatchReporter
     private const int SettleFrames = 60;
 
     private readonly int seed;
+    private readonly bool print;
     private readonly Action<MatchResult> onDecided;
     private GameManager? game;
     private bool playing;
@@ -20,9 +21,11 @@ internal sealed class MatchReporter
     private long settledBytes = -1;
     private int settledFrame;
 
-    public MatchReporter(int seed)
+    /// <summary>Follows the matches of a run; <paramref name="print"/> writes the summary line of each.</summary>
+    public MatchReporter(int seed, bool print)
     {
         this.seed = seed;
+        this.print = print;
         onDecided = Decided;
     }
 
@@ -58,6 +61,7 @@ internal sealed class MatchReporter
     {
         playing = false;
         Matches++;
+        if (!print) return;
         long wallMs = (long)Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
         int settled = Time.FrameCount - settledFrame;
         long perFrame = settledBytes >= 0 && settled > 0 ? (GC.GetAllocatedBytesForCurrentThread() - settledBytes) / settled : 0;

@@ -8,13 +8,23 @@ namespace Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    public const string NoDisplayMessage = "no display: set DISPLAY, or use --headless";
+
+    private static int Main(string[] args) => Run(args);
+
+    /// <summary>The whole program for a command line: its exit code (2 for a bad command line, 1 when no window can open).</summary>
+    internal static int Run(IReadOnlyList<string> args)
     {
         var outcome = new LaunchCommandLine().Parse(args);
         if (outcome.Error is not null)
         {
             Console.Error.WriteLine($"CrumbleCrowd: {outcome.Error} See --help.");
             return LaunchCommandLine.BadUsageExitCode;
+        }
+        if (outcome.IsVersion)
+        {
+            Console.WriteLine($"Crumble Crowd {LaunchCommandLine.Version}");
+            return 0;
         }
         if (outcome.IsHelp)
         {
@@ -25,28 +35,60 @@ internal static class Program
         {
             return PrintAnalyticsReport(options);
         }
+        if (!options.Headless && !Display.Present())
+        {
+            Console.Error.WriteLine($"CrumbleCrowd: {NoDisplayMessage}");
+            return 1;
+        }
 
         NativeHeap.KeepFreedMemory();
         var console = new ConsoleLogSink();
         Log.AddSink(console);
-        if (options.DataDir is not null)
-        {
-            Application.DataPath = options.DataDir;
-        }
-        using var logFile = FileLogSink.Open(Path.Combine(Application.DataPath, "log.txt"));
-        Log.AddSink(logFile);
         try
         {
-            if (options.BenchTiles is int tiles)
-            {
-                return RunBench(options, tiles);
-            }
-            return options.Headless ? HeadlessRun.Run(options) : RunWindow(options);
+            return options.BenchTiles is int tiles ? RunBench(options, tiles) : RunGame(options);
         }
         finally
         {
-            Log.RemoveSink(logFile);
             Log.RemoveSink(console);
+        }
+    }
+
+    // A headless run without --data-dir keeps everything in memory and touches nothing in the player's folder;
+    // every other run holds the data folder's lock and keeps its settings, log and analytics there.
+    private static int RunGame(LaunchOptions options)
+    {
+        if (options.Headless && options.DataDir is null)
+        {
+            using var quiet = QuitSignals.Install(null);
+            return HeadlessRun.Run(options, null);
+        }
+
+        string folder = options.DataDir ?? Application.DefaultDataPath();
+        if (DataFolder.Problem(folder) is string problem)
+        {
+            Console.Error.WriteLine($"CrumbleCrowd: the data folder '{folder}' {problem}: give --data-dir a folder the game can write to.");
+            return LaunchCommandLine.BadUsageExitCode;
+        }
+        using var data = DataFolder.TryLock(folder);
+        if (data is null)
+        {
+            Console.Error.WriteLine($"CrumbleCrowd: the data folder '{folder}' is in use by another instance of the game.");
+            return LaunchCommandLine.BadUsageExitCode;
+        }
+        Application.DataPath = folder;
+        using var logFile = FileLogSink.Open(Path.Combine(folder, "log.txt"));
+        Log.AddSink(logFile);
+        try
+        {
+            using var store = data.OpenSettings();
+            using var signals = QuitSignals.Install(store);
+            return options.Headless ? HeadlessRun.Run(options, store) : RunWindow(options, store);
+        }
+        finally
+        {
+            Settings.Store = null!;
+            Log.RemoveSink(logFile);
         }
     }
 
@@ -70,11 +112,11 @@ internal static class Program
         }
     }
 
-    private static int RunWindow(LaunchOptions options)
+    private static int RunWindow(LaunchOptions options, FileSettingsStore store)
     {
         Runtime.Reset();
         Engine.Random.InitState(options.Seed ?? (options.FixedStep ? 1 : Environment.TickCount));
-        using var services = DesktopServices.Install(options);
+        using var services = DesktopServices.Install(options, store);
         DesktopHost host;
         try
         {
@@ -92,9 +134,9 @@ internal static class Program
                 SceneManager.SetBuildList([ShowcaseScene.Definition]);
                 SceneManager.LoadScene(0, LoadSceneMode.Single);
             }
-            else
+            else if (!HeadlessRun.Boot(options))
             {
-                GameBoot.Start(HeadlessRun.GameOptionsFor(options));
+                return LaunchCommandLine.BadUsageExitCode;
             }
             return host.Run();
         }
@@ -105,7 +147,7 @@ internal static class Program
         using var window = new GameWindow(options.Width, options.Height, vsync: false);
         if (!window.IsReady)
         {
-            Console.Error.WriteLine("CrumbleCrowd: could not open a window for the benchmark.");
+            Console.Error.WriteLine($"CrumbleCrowd: {NoDisplayMessage}");
             return 1;
         }
         using var bench = new TileBench(tiles, options.BenchMode);

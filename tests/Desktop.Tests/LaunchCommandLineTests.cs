@@ -92,13 +92,46 @@ public class LaunchCommandLineTests
     [InlineData("--matches", "0")]
     [InlineData("--sound", "loud")]
     [InlineData("--mute", "--sound", "on")]
-    public void Bad_values_give_one_line_and_no_options(params string[] args)
+    [InlineData("--matches", "1.5")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--width", "wide")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--level", "a\tb")]
+    public void Bad_values_give_one_line_naming_the_option_and_no_options(params string[] args)
     {
         var outcome = Parse(args);
         Assert.Null(outcome.Options);
-        Assert.False(string.IsNullOrWhiteSpace(outcome.Error));
-        Assert.DoesNotContain('\n', outcome.Error);
-        Assert.False(outcome.IsHelp);
+        Assert.False(outcome.IsHelp || outcome.IsVersion);
+        string error = Assert.IsType<string>(outcome.Error);
+        Assert.DoesNotContain(error, c => char.IsControl(c));
+        Assert.DoesNotContain("System.", error);
+        Assert.Contains(args.Last(a => a.StartsWith("--", StringComparison.Ordinal)), error);
+    }
+
+    [Fact]
+    public void A_screenshot_path_that_is_a_folder_is_refused()
+    {
+        string folder = Directory.CreateTempSubdirectory("crumble-shot").FullName;
+        try
+        {
+            Assert.Contains("--screenshot", Parse("--screenshot", folder).Error);
+            Assert.Equal(Path.Combine(folder, "a.png"), Parse("--screenshot", Path.Combine(folder, "a.png")).Options!.ScreenshotPath);
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
+
+    [Fact]
+    public void Version_is_asked_for_on_its_own_and_comes_from_the_build()
+    {
+        var outcome = Parse("--version");
+        Assert.True(outcome.IsVersion);
+        Assert.Null(outcome.Options);
+        Assert.Null(outcome.Error);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", LaunchCommandLine.Version);
     }
 
     [Theory]

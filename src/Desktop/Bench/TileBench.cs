@@ -39,7 +39,7 @@ internal sealed class TileBench : IDisposable
         {
             Engine.Log.Warning("the toon shader did not compile; the benchmark draws with raylib's default shader");
         }
-        var prism = new HexPrismMesh();
+        var prism = new TileArrays();
         tile = GpuMesh.Upload(prism.Positions, new Vector2[prism.VertexCount], prism.Normals, prism.Colors, prism.Indices, false);
         material = Raylib.LoadMaterialDefault();
         material.Shader = mode == BenchMode.Instanced ? shader.Instanced : shader.PerObject;
@@ -136,7 +136,7 @@ internal sealed class TileBench : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void BuildMerged(HexPrismMesh prism)
+    private void BuildMerged(TileArrays prism)
     {
         int perChunk = GpuMesh.MaxVertices / prism.VertexCount;
         var srcPos = prism.Positions;

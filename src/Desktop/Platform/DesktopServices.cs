@@ -3,14 +3,14 @@ using Engine.Platform;
 namespace Desktop.Platform;
 
 /// <summary>
-/// The desktop's platform services: the local advert simulator, analytics lines in the data folder, reachability and,
-/// with a window, the settings file.
+/// The desktop's platform services: the local advert simulator, reachability and, with a data folder, the settings
+/// file and analytics lines there.
 /// </summary>
 internal sealed class DesktopServices : IDisposable
 {
-    private readonly JsonLinesFile analytics;
+    private readonly JsonLinesFile? analytics;
 
-    private DesktopServices(SimulatedAds ads, JsonLinesFile analytics)
+    private DesktopServices(SimulatedAds ads, JsonLinesFile? analytics)
     {
         Ads = ads;
         this.analytics = analytics;
@@ -19,19 +19,26 @@ internal sealed class DesktopServices : IDisposable
     /// <summary>The advert simulator the game talks to (the window draws its cards).</summary>
     public SimulatedAds Ads { get; }
 
-    /// <summary>Installs the services; adverts play out at once when nobody is there to close them.</summary>
-    public static DesktopServices Install(LaunchOptions options)
+    /// <summary>
+    /// Installs the services; adverts play out at once when nobody is there to close them. Without a settings file
+    /// (a headless run without --data-dir) settings stay in memory and analytics go nowhere.
+    /// </summary>
+    public static DesktopServices Install(LaunchOptions options, FileSettingsStore? settings)
     {
         var ads = new SimulatedAds(available: !options.NoAds, completeAtOnce: options.Headless || options.Autoplay);
-        var file = new JsonLinesFile(Path.Combine(Application.DataPath, "analytics.jsonl"));
-        file.WriteLine("run-start", new JsonLineField("process", Environment.ProcessId));
+        JsonLinesFile? file = null;
+        if (settings is not null)
+        {
+            file = new JsonLinesFile(Path.Combine(Application.DataPath, "analytics.jsonl"));
+            file.WriteLine("run-start", new JsonLineField("process", Environment.ProcessId));
+        }
         PlatformServices.Install(new PlatformServiceSet
         {
-            Settings = options.Headless ? null : new FileSettingsStore(Path.Combine(Application.DataPath, "settings.json")),
+            Settings = settings,
             Ads = ads,
-            EventLog = new JsonLinesEventLogAnalytics(file),
-            Progression = new JsonLinesProgressionAnalytics(file),
-            AppActivation = new JsonLinesAppActivation(file),
+            EventLog = file is null ? null : new JsonLinesEventLogAnalytics(file),
+            Progression = file is null ? null : new JsonLinesProgressionAnalytics(file),
+            AppActivation = file is null ? null : new JsonLinesAppActivation(file),
             Reachability = options.Headless ? null : options.Offline ? new FixedReachability(false) : new SystemReachability(),
         });
         return new DesktopServices(ads, file);
@@ -40,6 +47,6 @@ internal sealed class DesktopServices : IDisposable
     public void Dispose()
     {
         PlatformServices.Reset();
-        analytics.Dispose();
+        analytics?.Dispose();
     }
 }

@@ -20,10 +20,15 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
+        // Every other window call dereferences the window that failed to open.
+        IsReady = Raylib.IsWindowReady();
+        if (!IsReady)
+        {
+            return;
+        }
         Raylib.SetWindowMinSize(LaunchCommandLine.MinWindowSize, LaunchCommandLine.MinWindowSize);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? TargetFps : 0);
-        IsReady = Raylib.IsWindowReady();
     }
 
     public bool IsReady { get; }

@@ -9,7 +9,7 @@ namespace Desktop.Rendering;
 /// into the mesh's vertex array (locations 13 and 14, divisor 1) right before the draw, so several batches can
 /// share a mesh.
 /// </remarks>
-internal sealed unsafe class InstanceBatch : IDisposable
+internal sealed unsafe class InstanceBatch : IIdleTracked
 {
     private const int GlUnsignedByte = 0x1401;
     private const int ColorStride = 8;

@@ -12,10 +12,8 @@ namespace Desktop.Rendering;
 /// </remarks>
 internal sealed class MeshCache : IDisposable
 {
-    private const int IdleFramesBeforeRelease = 600;
-
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> releaseScratch = new();
+    private readonly IdleEviction<Mesh, Entry> eviction = new();
     private Vector3[] positions = new Vector3[256];
     private Vector2[] uvs = new Vector2[256];
     private Vector3[] normals = new Vector3[256];
@@ -24,7 +22,6 @@ internal sealed class MeshCache : IDisposable
     private readonly List<MeshChunker.Chunk> chunkScratch = new();
     private readonly List<int> vertexMapScratch = new();
     private readonly List<ushort> indexScratch = new();
-    private int frame;
 
     /// <summary>The GPU chunks of one sub-mesh, uploading or updating first when needed.</summary>
     public List<GpuMesh> Get(Mesh mesh, int subMesh)
@@ -34,7 +31,7 @@ internal sealed class MeshCache : IDisposable
             entry = new Entry();
             entries.Add(mesh, entry);
         }
-        entry.LastFrame = frame;
+        entry.LastFrame = eviction.Frame;
         if (entry.Version != mesh.Version)
         {
             Refresh(mesh, entry);
@@ -43,28 +40,7 @@ internal sealed class MeshCache : IDisposable
     }
 
     /// <summary>Advances the idle clock and releases meshes unused for a while; call once per frame.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % 120 != 0)
-        {
-            return;
-        }
-        releaseScratch.Clear();
-        foreach (var pair in entries)
-        {
-            if (frame - pair.Value.LastFrame > IdleFramesBeforeRelease)
-            {
-                releaseScratch.Add(pair.Key);
-            }
-        }
-        for (int i = 0; i < releaseScratch.Count; i++)
-        {
-            entries[releaseScratch[i]].Dispose();
-            entries.Remove(releaseScratch[i]);
-        }
-        releaseScratch.Clear();
-    }
+    public void EndFrame() => eviction.EndFrame(entries);
 
     public void Dispose()
     {
@@ -244,12 +220,12 @@ internal sealed class MeshCache : IDisposable
         }
     }
 
-    private sealed class Entry : IDisposable
+    private sealed class Entry : IIdleTracked
     {
         public static readonly List<GpuMesh> None = new();
         public readonly List<List<GpuMesh>> SubMeshes = new();
         public uint Version;
-        public int LastFrame;
+        public int LastFrame { get; set; }
 
         public void Dispose()
         {

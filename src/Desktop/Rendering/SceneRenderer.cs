@@ -18,7 +18,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int GlCullFront = 0;
     private const int GlCullBack = 1;
-    private const int BatchIdleFrames = 600;
 
     private readonly RenderFrame frame = new();
     private readonly MeshCache meshes = new();
@@ -29,10 +28,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticlePass particles = new();
     private readonly Dictionary<BatchKey, InstanceBatch> batchMap = new();
     private readonly List<KeyValuePair<BatchKey, InstanceBatch>> active = new();
-    private readonly List<BatchKey> staleScratch = new();
+    private readonly IdleEviction<BatchKey, InstanceBatch> eviction = new();
     private readonly List<TransparentDraw> transparent = new();
     private RlMaterial material;
-    private int frameNumber;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -242,7 +240,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (batch.Count == 0)
         {
-            batch.LastFrame = frameNumber;
+            batch.LastFrame = eviction.Frame;
             InsertByQueue(new KeyValuePair<BatchKey, InstanceBatch>(key, batch));
         }
         return batch;
@@ -317,26 +315,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void EndFrame()
     {
-        frameNumber++;
         meshes.EndFrame();
-        if (frameNumber % 120 != 0)
-        {
-            return;
-        }
-        staleScratch.Clear();
-        foreach (var pair in batchMap)
-        {
-            if (frameNumber - pair.Value.LastFrame > BatchIdleFrames)
-            {
-                staleScratch.Add(pair.Key);
-            }
-        }
-        for (int i = 0; i < staleScratch.Count; i++)
-        {
-            batchMap[staleScratch[i]].Dispose();
-            batchMap.Remove(staleScratch[i]);
-        }
-        staleScratch.Clear();
+        eviction.EndFrame(batchMap);
     }
 
     public void Dispose()

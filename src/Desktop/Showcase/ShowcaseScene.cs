@@ -1,12 +1,11 @@
 using System.Numerics;
-using Desktop.Bench;
 using Engine;
 using Engine.Rendering;
 
 namespace Desktop.Showcase;
 
 /// <summary>
-/// A rendering regression scene: three floors of tiles with holes, capsule characters with blob shadows (one in
+/// A rendering regression scene: three floors of tiles with holes, the game's characters with blob shadows (one in
 /// mid-air), a looping confetti burst and a UI canvas, all through the same renderer as the game.
 /// </summary>
 internal static class ShowcaseScene
@@ -67,7 +66,7 @@ internal static class ShowcaseScene
 
     private static void BuildFloors()
     {
-        var tileMesh = new HexPrismMesh().ToMesh("Tile");
+        var tileMesh = HexTileMesh.Mesh;
         var tileMaterial = new Material("Tile") { ShadowColor = new Color(0.62f, 0.56f, 0.86f) };
         var random = new System.Random(7);
         var root = new GameObject("Floors");
@@ -103,12 +102,8 @@ internal static class ShowcaseScene
 
     private static void BuildCharacters()
     {
-        var body = CapsuleMesh.Build("Body", 0.5f, 1.8f);
-        var eye = CapsuleMesh.Build("Eye", 0.17f, 0.34f, 12, 5);
-        var pupil = CapsuleMesh.Build("Pupil", 0.085f, 0.17f, 10, 4);
         var bodyMaterial = new Material("Character") { ShadowColor = new Color(0.58f, 0.6f, 0.8f) };
-        var white = new Material("Eye White", ShaderKind.Unlit) { Color = Color.White };
-        var dark = new Material("Pupil", ShaderKind.Unlit) { Color = Color.FromHex("#1B1F3B") };
+        var faceMaterial = new Material("Character face") { Color = Color.White };
 
         Vector3[] spots =
         [
@@ -119,12 +114,9 @@ internal static class ShowcaseScene
             var character = new GameObject($"Character {i}");
             character.Transform.Position = spots[i];
             character.Transform.Rotation = Mathx.Euler(new Vector3(0f, 180f + (i - 2) * 12f, 0f));
-            Part(character, body, bodyMaterial, Vector3.Zero).SetColor(CharacterColors[i]);
-            for (int side = -1; side <= 1; side += 2)
-            {
-                Part(character, eye, white, new Vector3(0.19f * side, 1.2f, 0.36f));
-                Part(character, pupil, dark, new Vector3(0.19f * side, 1.24f, 0.48f));
-            }
+            var body = Part(character, CharacterBodyMesh.Body, bodyMaterial, Vector3.Zero);
+            body.SetColor(CharacterColors[i]);
+            Part(body.GameObject, CharacterBodyMesh.Face, faceMaterial, Vector3.Zero);
             if (i == spots.Length - 1)
             {
                 ShowcaseUi.NameTag(character.Transform, CameraPosition, "<b>You</b>");

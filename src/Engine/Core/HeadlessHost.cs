@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Engine;
 
 /// <summary>
-/// Runs the real frame loop without a window: a manual clock, in-memory settings and a captured log. It starts and
+/// Runs the real frame loop without a window: a manual clock, in-memory settings, a recording address opener and a captured log. It starts and
 /// leaves the platform services at their defaults.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -17,13 +17,16 @@ public sealed class HeadlessHost : IDisposable
         Random.InitState(seed);
         FrameSeconds = frameSeconds;
         Settings = new MemorySettingsStore();
-        PlatformServices.Install(new PlatformServiceSet { Settings = Settings, Reachability = Reachability, Input = Pointer });
+        PlatformServices.Install(new PlatformServiceSet { Settings = Settings, Reachability = Reachability, Input = Pointer, UrlOpener = UrlOpener });
         Log.AddSink(LogCapture);
         if (buildList is not null) SceneManager.SetBuildList(buildList);
     }
 
     /// <summary>The pointer the event system polls; <see cref="Press"/> and <see cref="Drag"/> feed it.</summary>
     public QueuedPointerInput Pointer { get; } = new();
+
+    /// <summary>Takes the addresses the game opens, so a headless run never starts a browser.</summary>
+    public RecordingUrlOpener UrlOpener { get; } = new();
 
     /// <summary>Real seconds per frame.</summary>
     public double FrameSeconds { get; set; }

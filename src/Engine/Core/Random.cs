@@ -1,106 +1,29 @@
 namespace Engine;
 
-/// <summary>The one seedable source of game randomness (xoshiro128**), so a seed replays a match exactly.</summary>
+/// <summary>
+/// The game's randomness: one seed, and from it one stream per consumer, so that what is only seen can never shift a
+/// seeded match. Every draw names its stream.
+/// </summary>
 public static class Random
 {
-    private static uint s0, s1, s2, s3;
+    /// <summary>What decides play: grid colours, the roster, waypoints, brains, power-up placement.</summary>
+    public static RandomStream Gameplay { get; } = new(0);
 
-    static Random() => InitState(12345);
+    /// <summary>What is only seen in the world: shakes, particles, the dressing of characters and scenery.</summary>
+    public static RandomStream Presentation { get; } = new(1);
 
-    /// <summary>Restarts the sequence from a seed.</summary>
+    /// <summary>What the screens draw: their shakes, confetti, offers.</summary>
+    public static RandomStream UI { get; } = new(2);
+
+    /// <summary>Generated content: names, leaderboard opponents.</summary>
+    public static RandomStream Content { get; } = new(3);
+
+    /// <summary>Restarts every stream from one seed; each derives its own sequence from it.</summary>
     public static void InitState(int seed)
     {
-        ulong x = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
-        s0 = (uint)SplitMix(ref x);
-        s1 = (uint)SplitMix(ref x);
-        s2 = (uint)SplitMix(ref x);
-        s3 = (uint)SplitMix(ref x);
-        if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
-    }
-
-    private static ulong SplitMix(ref ulong x)
-    {
-        ulong z = x += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
-    }
-
-    private static uint Next()
-    {
-        uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
-        uint t = s1 << 9;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = BitOperations.RotateLeft(s3, 11);
-        return result;
-    }
-
-    /// <summary>A random float in [0, 1], both ends included.</summary>
-    public static float Value => (Next() >> 8) / 16777215f;
-
-    /// <summary>A random int in [min, maxExclusive); min when the range is empty.</summary>
-    public static int Range(int min, int maxExclusive)
-    {
-        if (maxExclusive <= min) return min;
-        ulong span = (ulong)((long)maxExclusive - min);
-        return (int)(min + (long)((Next() * span) >> 32));
-    }
-
-    /// <summary>A random float in [min, max], both ends included.</summary>
-    public static float Range(float min, float max) => min + (max - min) * Value;
-
-    /// <summary>A random point inside the unit sphere.</summary>
-    public static Vector3 InsideUnitSphere
-    {
-        get
-        {
-            while (true)
-            {
-                var p = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
-                if (p.LengthSquared() <= 1f) return p;
-            }
-        }
-    }
-
-    /// <summary>A random point on the unit sphere.</summary>
-    public static Vector3 OnUnitSphere
-    {
-        get
-        {
-            while (true)
-            {
-                var p = InsideUnitSphere;
-                float len = p.Length();
-                if (len > 1e-4f) return p / len;
-            }
-        }
-    }
-
-    /// <summary>A random point inside the unit circle.</summary>
-    public static Vector2 InsideUnitCircle
-    {
-        get
-        {
-            while (true)
-            {
-                var p = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
-                if (p.LengthSquared() <= 1f) return p;
-            }
-        }
-    }
-
-    /// <summary>A uniformly random rotation.</summary>
-    public static Quaternion RotationUniform
-    {
-        get
-        {
-            float u1 = Value, u2 = Value * MathF.Tau, u3 = Value * MathF.Tau;
-            float a = MathF.Sqrt(1 - u1), b = MathF.Sqrt(u1);
-            return Quaternion.Normalize(new Quaternion(a * MathF.Sin(u2), a * MathF.Cos(u2), b * MathF.Sin(u3), b * MathF.Cos(u3)));
-        }
+        Gameplay.InitState(seed);
+        Presentation.InitState(seed);
+        UI.InitState(seed);
+        Content.InitState(seed);
     }
 }

@@ -97,6 +97,7 @@ public static class Runtime
         for (int i = 0; i < systems.Count; i++) SystemCall(systems[i], 2);
         RunDestroys();
         for (int i = 0; i < systems.Count; i++) SystemCall(systems[i], 3);
+        Platform.Settings.EndOfFrame();
 
         updates.Compact(setUpdateSlot);
         fixedUpdates.Compact(setFixedSlot);
@@ -218,8 +219,12 @@ public static class Runtime
         if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
     }
 
-    /// <summary>Tells every running behaviour that the application was paused or resumed.</summary>
-    public static void NotifyPause(bool paused) => Broadcast(b => b.RunPause(paused));
+    /// <summary>Tells every running behaviour that the application was paused or resumed; a pause writes the settings at once.</summary>
+    public static void NotifyPause(bool paused)
+    {
+        Broadcast(b => b.RunPause(paused));
+        if (paused) Platform.Settings.SaveNow();
+    }
 
     /// <summary>Tells every running behaviour that the application gained or lost focus.</summary>
     public static void NotifyFocus(bool focused) => Broadcast(b => b.RunFocus(focused));

@@ -30,6 +30,12 @@ public interface ISettingsStore
     /// <summary>Removes every value.</summary>
     void DeleteAll();
 
-    /// <summary>Writes pending changes to lasting storage.</summary>
+    /// <summary>Writes pending changes to lasting storage soon (a lasting store gathers them, a few writes a second at most).</summary>
     void Save();
+
+    /// <summary>Writes pending changes without waiting for the next gathered write (a match decided, a purchase, a pause); does not block.</summary>
+    void SaveNow();
+
+    /// <summary>Writes pending changes and returns once they are in lasting storage (quitting).</summary>
+    void Flush();
 }

@@ -6,8 +6,11 @@ public class MemorySettingsStore : ISettingsStore
     /// <summary>The stored values; a lasting store loads and writes these.</summary>
     protected SettingsValues Values = new();
 
-    /// <summary>How many times <see cref="Save"/> was called.</summary>
+    /// <summary>How many times <see cref="Save"/> or <see cref="SaveNow"/> was called.</summary>
     public int SaveCount { get; private set; }
+
+    /// <summary>How many times <see cref="SaveNow"/> was called.</summary>
+    public int SaveNowCount { get; private set; }
 
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0) => Values.Ints.TryGetValue(key, out var v) ? v : defaultValue;
@@ -17,6 +20,7 @@ public class MemorySettingsStore : ISettingsStore
     {
         Values.Remove(key);
         Values.Ints[key] = value;
+        Changed();
     }
 
     /// <inheritdoc />
@@ -25,8 +29,15 @@ public class MemorySettingsStore : ISettingsStore
     /// <inheritdoc />
     public void SetFloat(string key, float value)
     {
+        // A float that is not finite cannot be stored as a number and would make every later save fail.
+        if (!SettingsJson.IsStorableFloat(value))
+        {
+            Log.Error($"Setting '{key}' was not changed: {value} is not a finite number");
+            return;
+        }
         Values.Remove(key);
         Values.Floats[key] = value;
+        Changed();
     }
 
     /// <inheritdoc />
@@ -37,17 +48,48 @@ public class MemorySettingsStore : ISettingsStore
     {
         Values.Remove(key);
         Values.Strings[key] = value ?? "";
+        Changed();
     }
 
     /// <inheritdoc />
     public bool HasKey(string key) => Values.Contains(key);
 
     /// <inheritdoc />
-    public void DeleteKey(string key) => Values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        Values.Remove(key);
+        Changed();
+    }
 
     /// <inheritdoc />
-    public void DeleteAll() => Values = new SettingsValues();
+    public void DeleteAll()
+    {
+        Values = new SettingsValues();
+        Changed();
+    }
 
     /// <inheritdoc />
     public virtual void Save() => SaveCount++;
+
+    /// <inheritdoc />
+    public virtual void SaveNow()
+    {
+        SaveCount++;
+        SaveNowCount++;
+    }
+
+    /// <inheritdoc />
+    public virtual void Flush()
+    {
+    }
+
+    /// <summary>Called after every change of a value.</summary>
+    protected virtual void Changed()
+    {
+    }
+
+    /// <summary>Called by the frame loop at the end of every frame.</summary>
+    internal virtual void EndOfFrame()
+    {
+    }
 }

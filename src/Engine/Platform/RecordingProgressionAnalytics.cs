@@ -10,11 +10,8 @@ public sealed class RecordingProgressionAnalytics : IProgressionAnalytics
     /// <summary>How many times the service was started.</summary>
     public int Initializations { get; private set; }
 
-    /// <summary>What <see cref="IsRemoteConfigsReady"/> answers once started.</summary>
-    public bool RemoteConfigsArrive { get; set; } = true;
-
     /// <inheritdoc />
-    public bool IsRemoteConfigsReady => Initializations > 0 && RemoteConfigsArrive;
+    public bool IsRemoteConfigsReady => Initializations > 0;
 
     /// <summary>The ad events reported so far, oldest first.</summary>
     public IReadOnlyList<AdAnalyticsEvent> AdEvents => adEvents;

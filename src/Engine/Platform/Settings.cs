@@ -41,4 +41,16 @@ public static class Settings
 
     /// <inheritdoc cref="ISettingsStore.Save" />
     public static void Save() => store.Save();
+
+    /// <inheritdoc cref="ISettingsStore.SaveNow" />
+    public static void SaveNow() => store.SaveNow();
+
+    /// <inheritdoc cref="ISettingsStore.Flush" />
+    public static void Flush() => store.Flush();
+
+    // The lasting store hands the frame's changes to its writer here, so that what one frame changes lands in one write.
+    internal static void EndOfFrame()
+    {
+        if (store is MemorySettingsStore memory) memory.EndOfFrame();
+    }
 }

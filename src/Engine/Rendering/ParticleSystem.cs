@@ -6,7 +6,6 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private static uint seedCounter;
     private Particle[] particles;
     private ParticleBurst[] bursts = [];
     private int count;
@@ -17,11 +16,11 @@ public sealed class ParticleSystem : Behaviour
     private bool playing;
     private uint rng;
 
-    /// <summary>An effect with room for 200 particles and its own random stream.</summary>
+    /// <summary>An effect with room for 200 particles and its own random stream, seeded from the presentation stream.</summary>
     public ParticleSystem()
     {
         particles = new Particle[200];
-        rng = 0x9E3779B9u * ++seedCounter;
+        rng = Random.Presentation.NextUInt() | 1u;
     }
 
     /// <summary>Length of one emission cycle in seconds.</summary>
@@ -267,7 +266,7 @@ public sealed class ParticleSystem : Behaviour
         return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
     }
 
-    // xorshift32: the effect's own stream, so that effects never shift the game's random sequence.
+    // xorshift32: the effect's own stream, so that one effect's particles never shift another's.
     private float Next()
     {
         uint x = rng;
@@ -277,8 +276,6 @@ public sealed class ParticleSystem : Behaviour
         rng = x == 0 ? 0x6D2B79F5u : x;
         return (x >> 8) * (1f / 16777216f);
     }
-
-    internal static void ResetSeeds() => seedCounter = 0;
 
     /// <inheritdoc />
     protected override void OnEnable()

@@ -111,7 +111,6 @@ public static class RenderWorld
             blobShadows.Clear();
             particleSystems.Clear();
             finished.Clear();
-            ParticleSystem.ResetSeeds();
             Screen.Reset();
             registered = false;
         }

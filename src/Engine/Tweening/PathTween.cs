@@ -5,9 +5,11 @@ internal abstract class PathTween : TweenCore
 {
     protected Transform Transform = null!;
     protected TransformChannel Channel;
-    protected Vector3 Start;
-    protected Vector3 End;
-    private Vector3 given;
+    private TweenEnds ends;
+
+    protected Vector3 Start => new(ends.Start.X, ends.Start.Y, ends.Start.Z);
+
+    protected Vector3 End => new(ends.End.X, ends.End.Y, ends.End.Z);
 
     protected void Setup(Transform target, TransformChannel channel, Vector3 to, float duration)
     {
@@ -15,30 +17,21 @@ internal abstract class PathTween : TweenCore
         Link(target);
         Transform = target;
         Channel = channel;
-        given = to;
+        ends.Given = new Vector4(to, 0f);
     }
 
-    protected override void Capture()
-    {
-        Start = TransformAccess.ReadVector(Transform, Channel);
-        End = Relative ? Start + given : given;
-    }
+    protected override void Capture() => ends.Capture(new Vector4(TransformAccess.ReadVector(Transform, Channel), 0f), Relative);
 
-    protected override void Reverse() => (Start, End) = (End, Start);
+    protected override void Reverse() => ends.Reverse();
 
-    protected override void Shift(int loops)
-    {
-        var change = (End - Start) * loops;
-        Start += change;
-        End += change;
-    }
+    protected override void Shift(int loops) => ends.Shift(loops);
 
-    protected override float Distance() => (End - Start).Length();
+    protected override float Distance() => ends.Distance;
 
     protected override void ReleaseValues()
     {
         Transform = null!;
-        given = Start = End = default;
+        ends = default;
         ReleaseShape();
     }
 

@@ -29,7 +29,7 @@ internal sealed class ShakeTween : OffsetTween
     protected override void Capture()
     {
         base.Capture();
-        seed = (uint)Engine.Random.Range(int.MinValue, int.MaxValue);
+        seed = Engine.Random.Presentation.NextUInt();
     }
 
     protected override Vector3 Offset(float u)

@@ -14,9 +14,7 @@ internal sealed class ValueTween : TweenCore
     private bool withTarget;
     private Delegate getter = null!;
     private Delegate setter = null!;
-    private Vector4 given;
-    private Vector4 start;
-    private Vector4 end;
+    private TweenEnds ends;
 
     internal static TweenHandle Create(ValueKind kind, object? target, Delegate? getter, Delegate? setter, Vector4 to, float duration)
     {
@@ -32,7 +30,7 @@ internal sealed class ValueTween : TweenCore
         t.withTarget = target is not null;
         t.getter = getter;
         t.setter = setter;
-        t.given = to;
+        t.ends.Given = to;
         return TweenRunner.Start(t);
     }
 
@@ -85,31 +83,22 @@ internal sealed class ValueTween : TweenCore
         }
     }
 
-    protected override void Capture()
-    {
-        start = Read();
-        end = Relative ? start + given : given;
-    }
+    protected override void Capture() => ends.Capture(Read(), Relative);
 
-    protected override void Reverse() => (start, end) = (end, start);
+    protected override void Reverse() => ends.Reverse();
 
-    protected override void Shift(int loops)
-    {
-        var change = (end - start) * loops;
-        start += change;
-        end += change;
-    }
+    protected override void Shift(int loops) => ends.Shift(loops);
 
-    protected override float Distance() => (end - start).Length();
+    protected override float Distance() => ends.Distance;
 
     protected override void Apply(float eased, float t) =>
-        Write(t >= 1f ? end : t <= 0f ? start : start + (end - start) * eased);
+        Write(t >= 1f ? ends.End : t <= 0f ? ends.Start : ends.Start + (ends.End - ends.Start) * eased);
 
     protected override void ReleaseValues()
     {
         getter = setter = null!;
         withTarget = false;
-        given = start = end = default;
+        ends = default;
     }
 
     protected override void ReturnToPool() => TweenPool<ValueTween>.Return(this);

@@ -31,6 +31,9 @@ public sealed class HexCell : Behaviour
     public bool isFlashing;
     public bool canContainPowerUp = true;
 
+    /// <summary>Whether the tile shakes as it vanishes; the shake is only seen, the tile's body stays still.</summary>
+    public bool shakeOnVanish = true;
+
     /// <summary>The pickup lying on the tile, or null.</summary>
     public PowerUpController? PowerUp;
 
@@ -128,7 +131,7 @@ public sealed class HexCell : Behaviour
                 flashTime += Time.DeltaTime;
                 return;
             }
-            Tween.ShakePosition(TileRoot, new Vector3(0f, 0.5f, 0f), 0.1f, 4, 90f, false, true);
+            if (shakeOnVanish) Tween.ShakePosition(TileRoot, new Vector3(0f, 0.5f, 0f), 0.1f, 4, 90f, false, true);
             stageEnd = Time.GameTime + VanishDelay;
             stage = FlashStage.Vanishing;
             return;

@@ -105,7 +105,7 @@ public sealed class HexGridManager : Singleton<HexGridManager>
 
     public void CreateCell(int x, int z, Color32 color, int yOffset)
     {
-        float darken = 1f - Random.Range(0f, 0.2f);
+        float darken = 1f - Random.Gameplay.Range(0f, 0.2f);
         Color floorColor = color;
         var tileColor = (Color32)new Color(floorColor.R * darken, floorColor.G * darken, floorColor.B * darken, floorColor.A);
 

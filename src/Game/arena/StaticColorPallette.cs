@@ -16,14 +16,14 @@ public static class StaticColorPallette
     ];
 
     /// <summary>One of the floor colours, uniformly at random.</summary>
-    public static Color32 GetRandomColor() => gridColors[Random.Range(0, gridColors.Count)];
+    public static Color32 GetRandomColor() => gridColors[Random.Gameplay.Range(0, gridColors.Count)];
 
     /// <summary>Shuffles a list in place (Fisher–Yates from the last element down).</summary>
     public static void Shuffle<T>(IList<T> list)
     {
         for (int n = list.Count; n > 1; n--)
         {
-            int k = Random.Range(0, n);
+            int k = Random.Gameplay.Range(0, n);
             (list[k], list[n - 1]) = (list[n - 1], list[k]);
         }
     }

@@ -65,7 +65,7 @@ public sealed class Waypoint : Behaviour
         for (int i = 0; i < waypoints.Count; i++)
             if (IsCandidate(waypoints[i])) candidates++;
         if (candidates == 0) return null;
-        int pick = Random.Range(0, candidates);
+        int pick = Random.Gameplay.Range(0, candidates);
         for (int i = 0; i < waypoints.Count; i++)
         {
             if (!IsCandidate(waypoints[i])) continue;
@@ -80,6 +80,6 @@ public sealed class Waypoint : Behaviour
     public Vector3 GetPoisition()
     {
         float half = Widht * 0.5f;
-        return Transform.Position + Transform.Right * Random.Range(-half, half);
+        return Transform.Position + Transform.Right * Random.Gameplay.Range(-half, half);
     }
 }

@@ -28,7 +28,7 @@ public sealed class CharacterAIController : CharacterLocomotion
     private void DrawTurnSpeed()
     {
         float most = LevelManager.Instance?.CurrentLevelData?.AIintelligence ?? 1f;
-        Character.MaxTrunSpeed = Random.Range(1f, most);
+        Character.MaxTrunSpeed = Random.Gameplay.Range(1f, most);
     }
 
     /// <summary>Adds the brain that fits the level's AI type.</summary>

@@ -42,7 +42,7 @@ public sealed class CharacterHexagonBrain : InterfaceBase, ICharacterBrain
         {
             if (tile is null)
             {
-                var r = Random.InsideUnitSphere;
+                var r = Random.Gameplay.InsideUnitSphere;
                 targetPosition = new Vector3(2f * r.X, position.Y - 5f, 2f * r.Z);
             }
             else if (RandomNeighbour(tile) is not null)

@@ -33,7 +33,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     }
 
     /// <summary>A random roster entry of any role, or null when the roster is empty.</summary>
-    public Character? GetRandomAI => Characters.Count == 0 ? null : Characters[Random.Range(0, Characters.Count)];
+    public Character? GetRandomAI => Characters.Count == 0 ? null : Characters[Random.Gameplay.Range(0, Characters.Count)];
 
     public void AddCharacter(Character character)
     {
@@ -81,7 +81,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
             Log.Error("The characters cannot be spawned: the level has no start position (characterCount must be at least 1)");
             yield break;
         }
-        int p = Random.Range(0, positions.Count);
+        int p = Random.Gameplay.Range(0, positions.Count);
         var aiPositions = new List<Vector3>(positions);
         aiPositions.RemoveAt(p);
 
@@ -105,7 +105,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
                 FaceOrigin(ai);
                 ai.Rigidbody.IsKinematic = false;
             }
-            yield return new WaitForSeconds(Random.Range(0.3f, 0.7f));
+            yield return new WaitForSeconds(Random.Gameplay.Range(0.3f, 0.7f));
         }
 
         yield return new WaitForSeconds(1f);

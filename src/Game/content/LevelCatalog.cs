@@ -2,8 +2,10 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 
 /// <summary>
-/// Reads the level records (content/data/levels.json) and checks them before the game uses them. A file that
-/// cannot be used is named in the log with the field at fault, and the game plays its built-in first level.
+/// Reads the level records (content/data/levels.json) and checks them before the game uses them. A bad record is
+/// named in the log with the field at fault and keeps its place (the list's order is the build index and the stored
+/// progress), playing the built-in level under its own name; a file that cannot be used at all plays the built-in
+/// level alone.
 /// </summary>
 public static class LevelCatalog
 {
@@ -23,7 +25,7 @@ public static class LevelCatalog
     /// <summary>Where the records ship, next to the game's assembly.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "data", "levels.json");
 
-    /// <summary>The records of a file in play order, or the built-in first level when the file cannot be used.</summary>
+    /// <summary>The records of a file in play order, or the built-in first level alone when the file cannot be used.</summary>
     public static List<LevelData> Load(string path, IReadOnlyCollection<string> poolIds)
     {
         string text;
@@ -38,37 +40,66 @@ public static class LevelCatalog
         return Parse(text, path, poolIds);
     }
 
-    /// <summary>The records of a JSON text (named <paramref name="source"/> in messages), or the built-in first level.</summary>
+    /// <summary>The records of a JSON text (named <paramref name="source"/> in messages); bad records become the built-in level in their place.</summary>
     public static List<LevelData> Parse(string text, string source, IReadOnlyCollection<string> poolIds)
     {
-        List<LevelData?>? levels;
+        JsonDocument document;
         try
         {
-            levels = JsonSerializer.Deserialize<List<LevelData?>>(text, options);
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
             string line = e.LineNumber is long l ? $" (line {l + 1})" : "";
             return Fallback(source, string.IsNullOrEmpty(e.Path) ? "$" : e.Path, FirstSentence(e.Message) + line);
         }
-        if (levels is null || levels.Count == 0) return Fallback(source, "$", "it holds no levels");
-        for (int i = 0; i < levels.Count; i++)
+        using (document)
         {
-            var problem = Check(levels[i], i, poolIds, out string field);
-            if (problem is not null) return Fallback(source, $"$[{i}].{field}".TrimEnd('.'), problem);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Array) return Fallback(source, "$", "it must be a list of levels");
+            if (root.GetArrayLength() == 0) return Fallback(source, "$", "it holds no levels");
+            var result = new List<LevelData>(root.GetArrayLength());
+            int position = 0;
+            foreach (var element in root.EnumerateArray())
+            {
+                var level = Read(element, position, poolIds, out string field, out string? problem);
+                if (problem is not null)
+                {
+                    Log.Error($"Level data '{source}' is broken at {field}: {problem}. {SceneName(position)} plays the built-in level instead.");
+                    level = BuiltInLevel(position);
+                }
+                result.Add(level!);
+                position++;
+            }
+            return result;
         }
-        var result = new List<LevelData>(levels.Count);
-        for (int i = 0; i < levels.Count; i++) result.Add(levels[i]!);
-        return result;
+    }
+
+    private static LevelData? Read(JsonElement element, int position, IReadOnlyCollection<string> poolIds, out string field, out string? problem)
+    {
+        LevelData? level;
+        try
+        {
+            level = element.Deserialize<LevelData?>(options);
+        }
+        catch (JsonException e)
+        {
+            field = $"$[{position}]" + (string.IsNullOrEmpty(e.Path) ? "" : e.Path.TrimStart('$'));
+            problem = FirstSentence(e.Message);
+            return null;
+        }
+        problem = Check(level, position, poolIds, out string inner);
+        field = $"$[{position}].{inner}".TrimEnd('.');
+        return level;
     }
 
     /// <summary>The scene name of the level at a play position (0 = first): "Level01", "Level02", ...</summary>
     public static string SceneName(int position) => $"Level{position + 1:00}";
 
-    /// <summary>A small first level used when the designer file cannot be read.</summary>
-    public static LevelData BuiltInFirstLevel() => new()
+    /// <summary>A small level played at a position whose record cannot be used (or as the only level when the file cannot be read).</summary>
+    public static LevelData BuiltInLevel(int position) => new()
     {
-        levelID = SceneName(0),
+        levelID = SceneName(position),
         characterCount = 5,
         AIintelligence = 1f,
         rewardType = ExchangeType.Coin,
@@ -87,7 +118,9 @@ public static class LevelCatalog
         string expected = SceneName(position);
         if (level.levelID != expected) return $"must be \"{expected}\" (levels are named in play order), found {Quote(level.levelID)}";
         field = "characterCount";
-        if (level.characterCount < 2 || level.characterCount > MaxCharacters) return $"must be 2 to {MaxCharacters}, found {level.characterCount}";
+        if (level.characterCount < 2 || level.characterCount > MaxCharacters) return level.characterCount == 1
+            ? "must be 2 or more, found 1 (a match of one character never ends)"
+            : $"must be 2 to {MaxCharacters}, found {level.characterCount}";
         field = "AIintelligence";
         if (!float.IsFinite(level.AIintelligence) || level.AIintelligence <= 0 || level.AIintelligence > 20) return $"must be above 0 and at most 20, found {level.AIintelligence}";
         field = "PowerUpSpawnRatio";
@@ -166,7 +199,7 @@ public static class LevelCatalog
     private static List<LevelData> Fallback(string source, string field, string problem)
     {
         Log.Error($"Level data '{source}' is broken at {field}: {problem}. The game plays its built-in first level instead.");
-        return [BuiltInFirstLevel()];
+        return [BuiltInLevel(0)];
     }
 
     private static string Quote(string? s) => s is null ? "null" : $"\"{s}\"";

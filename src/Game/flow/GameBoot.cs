@@ -38,9 +38,14 @@ public static class GameBoot
         return list;
     }
 
-    /// <summary>Installs the build list, applies the options and loads the boot scene; the game runs from the next frame.</summary>
-    public static void Start(GameOptions? options = null)
+    /// <summary>
+    /// Installs the build list, applies the options and loads the boot scene; the game runs from the next frame.
+    /// False when the start level is not one of the loaded levels: the stored progress is kept then, and with
+    /// <see cref="GameOptions.RefuseUnknownLevel"/> nothing is started.
+    /// </summary>
+    public static bool Start(GameOptions? options = null)
     {
+        bool known = true;
         options ??= new GameOptions();
         Options = options;
         NamePicker.Service = GameNamePicker.Instance;
@@ -50,11 +55,17 @@ public static class GameBoot
         else if (options.StartLevel is int level)
         {
             if (level >= 1 && level <= Levels.Count) Settings.SetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex + level - 1);
-            else Log.Error($"There is no level {level}; the game has levels 1 to {Levels.Count} and keeps the stored progress");
+            else if (options.RefuseUnknownLevel) return false;
+            else
+            {
+                known = false;
+                Log.Error($"There is no level {level}; the game has levels 1 to {Levels.Count} and keeps the stored progress");
+            }
         }
         firstBoot = options;
         launchPending = true;
         SceneManager.LoadScene(0, LoadSceneMode.Single);
+        return known;
     }
 
     /// <summary>True once per <see cref="Start"/>: whether the game is being launched rather than returning to its boot scene.</summary>

@@ -63,12 +63,19 @@ public sealed class GameManager : Singleton<GameManager>
         OnGameEnd.Invoke();
     }
 
+    /// <summary>Decides the match once; a win counts in <see cref="PlayerPrefKeys.WonLevelCount"/> before anyone hears of it, and the decision is saved at once.</summary>
     public void CompilateStage(bool isSuccess)
     {
         if (isStageCompilate) return;
         isStageCompilate = true;
-        if (isSuccess) OnStageSuccess.Invoke();
+        if (isSuccess)
+        {
+            int won = Settings.GetInt(PlayerPrefKeys.WonLevelCount);
+            Settings.SetInt(PlayerPrefKeys.WonLevelCount, won == int.MaxValue ? won : won + 1);
+            OnStageSuccess.Invoke();
+        }
         else OnStageFail.Invoke();
+        Settings.SaveNow();
         if (!IsMatchPlaying) return;
         IsMatchPlaying = false;
         string level = levelManager?.CurrentLevelData?.levelID ?? "unknown";

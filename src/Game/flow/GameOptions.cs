@@ -4,6 +4,9 @@ public sealed record GameOptions
     /// <summary>Level number to play first (1 = "Level01"); null keeps the stored progress.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>A <see cref="StartLevel"/> that is not a level stops the start (the host reports it) instead of being logged and ignored.</summary>
+    public bool RefuseUnknownLevel { get; init; }
+
     /// <summary>Plays the final level first (wins over <see cref="StartLevel"/>).</summary>
     public bool StartAtLastLevel { get; init; }
 
@@ -18,6 +21,9 @@ public sealed record GameOptions
 
     /// <summary>The player's joystick is steered by the autopilot instead of a person.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Nobody answers the result screens: a decided match is followed by the next, as after a restart.</summary>
+    public bool Unattended { get; init; }
 
     /// <summary>Logs the player's position while a match runs (for tests that drive the real window).</summary>
     public bool TracePlay { get; init; }

@@ -63,22 +63,26 @@ public sealed class LevelManager : Singleton<LevelManager>
     public void ReloadLevel()
     {
         FinishLevel();
-        SceneController.Instance?.LoadScene(StoredLevel());
+        SceneController.Instance?.LoadScene(LevelOrFirst(StoredLevel()));
     }
 
     public void LoadLastLevel()
     {
         FinishLevel();
-        SceneController.Instance?.LoadScene(StoredLevel());
+        SceneController.Instance?.LoadScene(LevelOrFirst(StoredLevel()));
     }
 
     public void LoadNextLevel()
     {
         FinishLevel();
-        SceneController.Instance?.LoadScene(unchecked(StoredLevel() + 1));
+        SceneController.Instance?.LoadScene(LevelOrFirst(unchecked(StoredLevel() + 1)));
     }
 
     public void SetLevelDataID() => Log.Info($"Level data count: {levelDatas.Count}");
 
     private static int StoredLevel() => Settings.GetInt(PlayerPrefKeys.LastLevel, GameBoot.FirstLevelIndex);
+
+    // An index that names no level scene (the boot, menu, UI or test scene, or one past the build) means the first level.
+    private static int LevelOrFirst(int index) =>
+        index >= GameBoot.FirstLevelIndex && index < SceneManager.SceneCountInBuildSettings ? index : GameBoot.FirstLevelIndex;
 }

@@ -13,4 +13,7 @@ public static class PlayerPrefKeys
     public static readonly string PlayerRanking = "PlayerRanking";
     public static readonly string PlayerLeague = "PlayerLeague";
     public static readonly string PlayerLeagueName = "PlayerLeagueName";
+
+    /// <summary>Stages won since the first start (int, default 0): +1 at every stage success.</summary>
+    public static readonly string WonLevelCount = "WonLevelCount";
 }

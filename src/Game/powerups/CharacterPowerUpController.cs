@@ -54,7 +54,7 @@ public sealed class CharacterPowerUpController : Behaviour
         switch (c.CharacterControlType)
         {
             case CharacterControlType.AI:
-                if (Random.Value < AIMissChance) return;
+                if (Random.Gameplay.Value < AIMissChance) return;
                 break;
             case CharacterControlType.Player:
                 if (PowerUpManager.Instance is not { PowerUpActivated: true }) return;

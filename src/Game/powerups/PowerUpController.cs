@@ -50,7 +50,7 @@ public sealed class PowerUpController : Behaviour
     public static PowerUpType PowerUpFor(LevelData? level)
     {
         var type = level?.UnlockedPowerUp ?? PowerUpType.None;
-        return type == PowerUpType.None ? RealPowerUps[Random.Range(0, RealPowerUps.Length)] : type;
+        return type == PowerUpType.None ? RealPowerUps[Random.Gameplay.Range(0, RealPowerUps.Length)] : type;
     }
 
     public void ClearPowerUp()

@@ -28,6 +28,6 @@ public sealed class PowerUpDataManager : Singleton<PowerUpDataManager>
             Log.Error("ACILACAK POWERUP YOK");
             return null;
         }
-        return lockedPowerUpDatas[Random.Range(0, lockedPowerUpDatas.Count)];
+        return lockedPowerUpDatas[Random.UI.Range(0, lockedPowerUpDatas.Count)];
     }
 }

@@ -176,7 +176,7 @@ public sealed class PowerUpManager : Singleton<PowerUpManager>
             for (int k = 0; placed < limit && k < hexes.Count; k++)
             {
                 var tile = hexes[k];
-                if (Math.Abs(k - last) < spacing || !tile.canContainPowerUp || Random.Value >= 0.5f) continue;
+                if (Math.Abs(k - last) < spacing || !tile.canContainPowerUp || Random.Gameplay.Value >= 0.5f) continue;
                 var copy = pool.InstantiateAPS(PowerUpController.PoolId, tile.Transform.Position + Vector3.UnitY);
                 var pickup = copy?.GetComponent<PowerUpController>();
                 if (pickup is null)

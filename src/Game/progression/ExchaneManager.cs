@@ -34,12 +34,13 @@ public sealed class ExchaneManager : Singleton<ExchaneManager>
         return data.TryGetValue(exchangeType, out int value) ? value : 0;
     }
 
-    /// <summary>Applies a change to a balance; a result below 0 leaves it at 0 and returns false.</summary>
+    /// <summary>Applies a change to a balance and saves it (a kill loses no gold); a result below 0 leaves it at 0 and returns false.</summary>
     public bool DoExchange(ExchangeType exchangeType, int diff)
     {
         long value = (long)diff + (data.TryGetValue(exchangeType, out int current) ? current : 0);
         bool paid = value >= 0;
         data[exchangeType] = (int)Math.Clamp(value, 0L, int.MaxValue);
+        Save();
         OnExchange.Invoke();
         return paid;
     }

@@ -81,6 +81,8 @@ public sealed class SkinManager : Singleton<SkinManager>
         SaveLoadManager.SavePDP(record, SavedFileNameHolder.PlayerData);
         SkinArchive[skinID] = skinType;
         SaveLoadManager.SavePDP(SkinArchive, SavedFileNameHolder.SkinData);
+        // A purchase is written at once; its debit, made in the same frame, lands in the same write.
+        Settings.SaveNow();
         OnSkinBuy.Invoke();
     }
 

@@ -40,5 +40,14 @@ public static class MainMenuContent
         start.IdleDuration = 1.1f;
         start.IdleDelay = 0.7f;
         start.OnClickEvent.AddListener(startPanel.StartGame);
+
+        // The view is built last so it covers the whole menu when it opens.
+        var view = LeaderboardView.Build(screen);
+        var ranks = Button<AdvanceButton>("LeaderboardButton", screen, AnchorPresets.MiddleCenter, Vector2.Zero, MenuLayout.Leaderboard.Portrait.Size,
+            UiPalette.Neutral, "Leaderboard", MetaSprites.Trophy, true);
+        OrientedPlacement.Attach((RectTransform)ranks.Transform, MenuLayout.Leaderboard);
+        if (ranks.TextMesh is { } label) label.FontSize = UiPalette.BodySize - 8;
+        ranks.OnClickEvent.AddListener(view.Open);
+        view.Transform.SetAsLastSibling();
     }
 }

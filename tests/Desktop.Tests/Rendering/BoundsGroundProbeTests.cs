@@ -1,4 +1,3 @@
-using Desktop.Bench;
 using Desktop.Rendering;
 using Engine;
 using Engine.Rendering;
@@ -7,7 +6,7 @@ namespace Desktop.Tests.Rendering;
 
 public sealed class BoundsGroundProbeTests : IDisposable
 {
-    private readonly Mesh tile = new HexPrismMesh().ToMesh("Tile");
+    private readonly Mesh tile = HexTileMesh.Mesh;
     private readonly Material material = new("Tile");
     private readonly BoundsGroundProbe probe = new();
 

@@ -43,19 +43,43 @@ public class MathxTests
     public void Seeded_random_replays_and_stays_in_range()
     {
         Engine.Random.InitState(42);
-        var first = Enumerable.Range(0, 50).Select(_ => Engine.Random.Range(0, 10)).ToArray();
+        var first = Enumerable.Range(0, 50).Select(_ => Engine.Random.Gameplay.Range(0, 10)).ToArray();
         Engine.Random.InitState(42);
-        var second = Enumerable.Range(0, 50).Select(_ => Engine.Random.Range(0, 10)).ToArray();
+        var second = Enumerable.Range(0, 50).Select(_ => Engine.Random.Gameplay.Range(0, 10)).ToArray();
         Assert.Equal(first, second);
         Assert.All(first, v => Assert.InRange(v, 0, 9));
         Assert.Equal(10, first.Distinct().Count());
-        Assert.Equal(3, Engine.Random.Range(3, 3));
+        Assert.Equal(3, Engine.Random.Gameplay.Range(3, 3));
         for (int i = 0; i < 1000; i++)
         {
-            Assert.InRange(Engine.Random.Range(-2f, 2f), -2f, 2f);
-            Assert.True(Engine.Random.InsideUnitSphere.LengthSquared() <= 1f);
-            Assert.True(Engine.Random.InsideUnitCircle.LengthSquared() <= 1f);
+            Assert.InRange(Engine.Random.Gameplay.Range(-2f, 2f), -2f, 2f);
+            Assert.True(Engine.Random.Gameplay.InsideUnitSphere.LengthSquared() <= 1f);
+            Assert.True(Engine.Random.Gameplay.InsideUnitCircle.LengthSquared() <= 1f);
         }
+    }
+
+    private static uint[] Draw(RandomStream stream) => Enumerable.Range(0, 8).Select(_ => stream.NextUInt()).ToArray();
+
+    [Fact]
+    public void Each_stream_derives_its_own_sequence_from_the_seed_and_draws_from_one_leave_the_others_alone()
+    {
+        RandomStream[] streams = [Engine.Random.Gameplay, Engine.Random.Presentation, Engine.Random.UI, Engine.Random.Content];
+        Engine.Random.InitState(42);
+        var alone = streams.Select(Draw).ToArray();
+
+        Engine.Random.InitState(42);
+        var mixed = new uint[streams.Length][];
+        for (int i = streams.Length - 1; i >= 0; i--)
+        {
+            for (int later = i + 1; later < streams.Length; later++)
+                for (int k = 0; k < 100; k++) streams[later].NextUInt();
+            mixed[i] = Draw(streams[i]);
+        }
+
+        Assert.Equal(alone, mixed);
+        Assert.Equal(streams.Length, alone.Select(d => d[0]).Distinct().Count());
+        Engine.Random.InitState(43);
+        Assert.NotEqual(alone[0], Draw(Engine.Random.Gameplay));
     }
 
     [Fact]

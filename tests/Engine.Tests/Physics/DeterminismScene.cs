@@ -20,18 +20,18 @@ internal static class DeterminismScene
         var bodies = new List<Rigidbody>();
         for (int i = 0; i < 10; i++)
         {
-            var start = new Vector3(Engine.Random.Range(1f, 12f), Engine.Random.Range(0.5f, 4f), Engine.Random.Range(-10f, -1f));
+            var start = new Vector3(Engine.Random.Gameplay.Range(1f, 12f), Engine.Random.Gameplay.Range(0.5f, 4f), Engine.Random.Gameplay.Range(-10f, -1f));
             bodies.Add(PhysicsScene.Capsule(start, $"Runner {i}"));
         }
         for (int step = 0; step < Steps; step++)
         {
             foreach (var rb in bodies)
             {
-                var run = new Vector3(Engine.Random.Range(-6f, 6f), 0f, Engine.Random.Range(-6f, 6f));
+                var run = new Vector3(Engine.Random.Gameplay.Range(-6f, 6f), 0f, Engine.Random.Gameplay.Range(-6f, 6f));
                 if (run.LengthSquared() > 1e-4f) rb.Rotation = Mathx.LookRotation(run, Vector3.UnitY);
                 bool grounded = PhysicsScene.IsGrounded(rb, 1 << 0);
                 rb.Velocity = new Vector3(run.X, rb.Velocity.Y, run.Z) * (grounded ? 1f : 0.5f) + new Vector3(0f, rb.Velocity.Y * (grounded ? 0f : 0.5f), 0f);
-                if (grounded && Engine.Random.Value < 0.02f) rb.AddForce(Vector3.UnitY * 300f);
+                if (grounded && Engine.Random.Gameplay.Value < 0.02f) rb.AddForce(Vector3.UnitY * 300f);
             }
             Physics.Simulate(PhysicsScene.Step);
         }

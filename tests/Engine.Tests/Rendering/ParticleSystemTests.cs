@@ -135,10 +135,10 @@ public class ParticleSystemTests : IDisposable
     public void Effects_keep_their_own_random_stream()
     {
         Engine.Random.InitState(7);
-        float expected = Engine.Random.Value;
+        float expected = Engine.Random.Gameplay.Value;
         Engine.Random.InitState(7);
         Burst("fx", 100, 1);
         host.Frame();
-        Assert.Equal(expected, Engine.Random.Value);
+        Assert.Equal(expected, Engine.Random.Gameplay.Value);
     }
 }

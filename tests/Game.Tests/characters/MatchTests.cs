@@ -14,6 +14,27 @@ public class MatchTests
         return $"{match} t={Time.GameTime:0.00} f={Time.FrameCount} {positions}";
     }
 
+    private static MatchResult PlayWithVanishShake(bool shake)
+    {
+        using var arena = new ArenaFixture(ThreeFloors(), seed: 11, autoplay: true).Spawned();
+        foreach (var cell in arena.Grid.AllCells) cell.shakeOnVanish = shake;
+        arena.Host.RunFor(1);
+        arena.Levels.StartLevel();
+        MatchResult? match = null;
+        arena.Game.OnMatchDecided.AddListener(m => match = m);
+        Assert.True(arena.Until(() => match is not null, 240), "the match reached no decision");
+        return match!.Value;
+    }
+
+    // What is only seen draws from its own random stream, so it cannot move a seeded match.
+    [Fact]
+    public void Switching_the_tile_vanish_shake_off_leaves_a_seeded_match_as_it_was()
+    {
+        var shaken = PlayWithVanishShake(true);
+        var still = PlayWithVanishShake(false);
+        Assert.Equal((shaken.Passed, shaken.Placement, shaken.Frames), (still.Passed, still.Placement, still.Frames));
+    }
+
     [Fact]
     public void The_match_result_agrees_with_the_result_events_the_placement_and_the_clock()
     {

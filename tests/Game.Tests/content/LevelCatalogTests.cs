@@ -91,6 +91,50 @@ public class LevelCatalogTests : IDisposable
         Assert.NotEmpty(level.gridData!.floors!);
     }
 
+    private const string Good = "\"gridData\": { \"floors\": [{ \"gridWidth\": 9 }] }";
+
+    [Theory]
+    [InlineData("{ \"levelID\": \"Level02\", \"characterCount\": 1, " + Good + " }", "$[1].characterCount: must be 2 or more, found 1")]
+    [InlineData("{ \"levelID\": \"Level02\", \"characterCount\": \"many\", " + Good + " }", "$[1].characterCount")]
+    [InlineData("{ \"levelID\": \"Level07\", " + Good + " }", "$[1].levelID")]
+    [InlineData("null", "$[1]: the level is null")]
+    public void A_bad_record_keeps_its_place_and_plays_the_built_in_level_under_its_own_name(string second, string named)
+    {
+        var levels = LevelCatalog.Parse(
+            "[{ \"levelID\": \"Level01\", \"characterCount\": 6, " + Good + " }, " + second + ", { \"levelID\": \"Level03\", \"characterCount\": 8, " + Good + " }]",
+            "levels.json", PoolEntries.Ids);
+
+        var error = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains("'levels.json' is broken at " + named, error);
+        Assert.EndsWith("Level02 plays the built-in level instead.", error);
+        Assert.Equal(["Level01", "Level02", "Level03"], levels.Select(l => l.levelID));
+        Assert.Equal([6, LevelCatalog.BuiltInLevel(1).characterCount, 8], levels.Select(l => l.characterCount));
+        Assert.Equal([9, LevelCatalog.BuiltInLevel(1).gridData!.floors![0].gridWidth, 9], levels.Select(l => l.gridData!.floors![0].gridWidth));
+    }
+
+    [Fact]
+    public void A_game_with_a_bad_record_plays_its_slot_under_its_name_and_the_later_levels_stay_in_place()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "levels-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, "[{ \"levelID\": \"Level01\", " + Good + " }, { \"levelID\": \"Level02\", \"characterCount\": 1, " + Good + " }, { \"levelID\": \"Level03\", \"characterCount\": 7, " + Good + " }]");
+        try
+        {
+            using var game = new GameHost(new GameOptions { LevelsFile = path, StartLevel = 2 }).Booted();
+            Assert.Equal(4 + 3, SceneManager.SceneCountInBuildSettings);
+            game.Levels.LoadLastLevel();
+            game.WaitForLoad();
+            Assert.Equal("Level02", game.Levels.CurrentLevelData?.levelID);
+            Assert.Equal(LevelCatalog.BuiltInLevel(1).characterCount, game.Levels.CurrentLevelData!.characterCount);
+            game.Levels.LoadNextLevel();
+            game.WaitForLoad();
+            Assert.Equal(7, game.Levels.CurrentLevelData?.characterCount);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void A_missing_file_is_named_and_the_built_in_level_plays()
     {

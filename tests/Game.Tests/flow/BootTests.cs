@@ -78,10 +78,10 @@ public class BootTests
     public void The_seed_option_seeds_the_game_random()
     {
         float seeded, unseeded;
-        using (new GameHost(new GameOptions { Seed = 7 })) seeded = Random.Value;
-        using (new GameHost()) unseeded = Random.Value;
+        using (new GameHost(new GameOptions { Seed = 7 })) seeded = Random.Gameplay.Value;
+        using (new GameHost()) unseeded = Random.Gameplay.Value;
         Random.InitState(7);
-        Assert.Equal(Random.Value, seeded);
+        Assert.Equal(Random.Gameplay.Value, seeded);
         Assert.NotEqual(seeded, unseeded);
     }
 

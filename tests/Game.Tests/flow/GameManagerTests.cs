@@ -94,4 +94,30 @@ public class GameManagerTests
         manager.CompilateStage(true);
         Assert.Equal([HapticPulse.Success], ResultPulses(game));
     }
+
+    [Fact]
+    public void A_win_counts_once_in_the_won_levels_before_its_listeners_hear_of_it_and_every_decision_is_saved_at_once()
+    {
+        var store = new MemorySettingsStore();
+        using var game = new GameHost(settings: store).Booted();
+        int heard = -1;
+        game.Game.OnStageSuccess.AddListener(() => heard = store.GetInt(PlayerPrefKeys.WonLevelCount));
+        game.LoadAndWait(4);
+
+        game.Levels.StartLevel();
+        game.Game.CompilateStage(true);
+        game.Game.CompilateStage(true);
+        Assert.Equal((1, 1, 1), (store.GetInt(PlayerPrefKeys.WonLevelCount), heard, store.SaveNowCount));
+
+        game.Levels.FinishLevel();
+        game.Levels.StartLevel();
+        game.Game.CompilateStage(false);
+        Assert.Equal((1, 2), (store.GetInt(PlayerPrefKeys.WonLevelCount), store.SaveNowCount));
+
+        store.SetInt(PlayerPrefKeys.WonLevelCount, int.MaxValue);
+        game.Levels.FinishLevel();
+        game.Levels.StartLevel();
+        game.Game.CompilateStage(true);
+        Assert.Equal(int.MaxValue, store.GetInt(PlayerPrefKeys.WonLevelCount));
+    }
 }

@@ -108,6 +108,25 @@ public class LevelManagerTests
         Assert.Equal(4, game.Settings.GetInt(PlayerPrefKeys.LastLevel));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(2)]
+    [InlineData(0)]
+    [InlineData(-7)]
+    [InlineData(999)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_level_outside_the_level_scenes_plays_the_first_level(int stored)
+    {
+        using var game = new GameHost().Booted();
+        game.Settings.SetInt(PlayerPrefKeys.LastLevel, stored);
+        game.Levels.LoadLastLevel();
+        game.WaitForLoad();
+
+        Assert.Equal(["Init", "MainMenu", "UI", "Level01"], GameHost.LoadedScenes());
+        Assert.Equal("Level01", game.Levels.CurrentLevelData?.levelID);
+        Assert.Equal(4, game.Settings.GetInt(PlayerPrefKeys.LastLevel));
+    }
+
     [Fact]
     public void LoadLastLevel_with_nothing_stored_plays_the_first_level()
     {

@@ -86,18 +86,22 @@ public class ExchaneManagerTests
     }
 
     [Fact]
-    public void Pausing_and_quitting_save_and_resuming_does_not()
+    public void Every_exchange_reaches_the_store_at_once_and_pausing_and_quitting_save_again()
     {
         var (host, bank) = Bank();
         using var _ = host;
         host.Frame();
-        bank.DoExchange(ExchangeType.Coin, 1);
+        bank.DoExchange(ExchangeType.Coin, 5);
+        Assert.Equal("{\"Coin\":5}", host.Settings.GetString(Key));
+        bank.DoExchange(ExchangeType.Coin, -9);
+        Assert.Equal("{\"Coin\":0}", host.Settings.GetString(Key));
+
+        int saves = host.Settings.SaveCount;
         Runtime.NotifyPause(false);
-        Assert.False(host.Settings.HasKey(Key));
+        Assert.Equal((saves, 0), (host.Settings.SaveCount, host.Settings.SaveNowCount));
         Runtime.NotifyPause(true);
-        Assert.Equal("{\"Coin\":1}", host.Settings.GetString(Key));
-        bank.DoExchange(ExchangeType.Coin, 1);
+        Assert.Equal((saves + 2, 1), (host.Settings.SaveCount, host.Settings.SaveNowCount));
         Runtime.NotifyQuit();
-        Assert.Equal("{\"Coin\":2}", host.Settings.GetString(Key));
+        Assert.Equal(saves + 3, host.Settings.SaveCount);
     }
 }

@@ -12,6 +12,7 @@ public static class MetaSprites
     private static Sprite? soundOff;
     private static Sprite? home;
     private static Sprite? trophy;
+    private static Sprite? star;
     private static Sprite? card;
     private static Sprite? playerCard;
     private static readonly Dictionary<int, Sprite> headers = new();
@@ -42,6 +43,9 @@ public static class MetaSprites
 
     /// <summary>A white cup with handles on a stand.</summary>
     public static Sprite Trophy => trophy ??= MakeTrophy();
+
+    /// <summary>A white five-pointed star.</summary>
+    public static Sprite Star => star ??= MakeStar();
 
     /// <summary>An opponent's card: a white rounded bar, nine-sliced.</summary>
     public static Sprite Card => card ??= MakeCard(Color.White, Color.FromHex("#DDE3EC"));
@@ -121,6 +125,25 @@ public static class MetaSprites
             return MathF.Min(MathF.Min(cup, handles), MathF.Min(stem, foot));
         }, Color.White);
         return Whole(c, "MetaTrophy");
+    }
+
+    private static Sprite MakeStar()
+    {
+        var c = new SdfCanvas(128, 128);
+        var centre = new Vector2(64f, 60f);
+        c.Paint(p =>
+        {
+            float d = float.MaxValue;
+            for (int i = 0; i < 5; i++)
+            {
+                var tip = centre + Sdf.Polar(90f + 72f * i) * 58f;
+                var left = centre + Sdf.Polar(90f + 72f * i - 36f) * 24f;
+                var right = centre + Sdf.Polar(90f + 72f * i + 36f) * 24f;
+                d = MathF.Min(d, Sdf.Triangle(p, tip, left, right));
+            }
+            return MathF.Min(d, Sdf.Circle(p, centre, 25f));
+        }, Color.White);
+        return Whole(c, "MetaStar");
     }
 
     private static Sprite MakeCard(Color face, Color rim)

@@ -14,9 +14,9 @@ public sealed class GameNamePicker : INamePicker
     public PlayerInfo GetRandomPlayerInfo()
     {
         var names = PlayerHandles.All;
-        string name = names[Random.Range(0, names.Count)];
+        string name = names[Random.Content.Range(0, names.Count)];
         var list = Countries;
-        return new PlayerInfo(name, list[Random.Range(0, list.Count)]);
+        return new PlayerInfo(name, list[Random.Content.Range(0, list.Count)]);
     }
 
     private static Country[] MakeCountries()

@@ -23,7 +23,7 @@ public static class PowerUpPickupPrefab
         root.AddComponent<BlobShadow>().Radius = 0.45f;
 
         var star = Child(root, "Star");
-        star.Transform.LocalScale = new Vector3(1.25f);
+        star.Transform.LocalScale = new Vector3(1.5f);
         star.AddComponent<MeshFilter>().SharedMesh = PowerUpMeshes.Star;
         star.AddComponent<MeshRenderer>().SharedMaterial = StarMaterial;
 

@@ -28,7 +28,8 @@ public static class PlaceholderTemplates
         UmbrellaPowerup.EffectId => UmbrellaEffectPrefab.Template,
         DoubleJumpPowerUp.PuffId => PowerUpPuffPrefab.DoubleJumpPuff,
         PowerUpController.BurstId => PowerUpPuffPrefab.PickupBurst,
-        "EleminateCard" or "LeaderboardCard" => new Prefab(id, static _ => { }),
+        PoolEntries.LeaderboardCard => LeaderboardCardPrefab.Template,
+        "EleminateCard" => new Prefab(id, static _ => { }),
         _ => new Prefab(id, static root => root.AddComponent<DestroyParticleOnFinish>()),
     };
 }

@@ -2,12 +2,13 @@
 public static class PoolEntries
 {
     public const string Tile = "Basic";
+    public const string LeaderboardCard = "LeaderboardCard";
 
     /// <summary>Every id the game requests from the pool.</summary>
     public static readonly string[] Ids =
     [
         Tile, "Character", "PowerUp", "JetpackEffect", "Umbrella", "JumpDust",
-        "ConfettiRain", "ConfettyBlast", "CoinParticleEffect", "EleminateCard", "LeaderboardCard",
+        "ConfettiRain", "ConfettyBlast", "CoinParticleEffect", "EleminateCard", LeaderboardCard,
         DoubleJumpPowerUp.PuffId, PowerUpController.BurstId,
     ];
 
@@ -23,9 +24,14 @@ public static class PoolEntries
                 Tile => LevelCatalog.MostTiles(levels),
                 "Character" or JetpackPowerup.EffectId or UmbrellaPowerup.EffectId => LevelCatalog.MostCharacters(levels),
                 PowerUpController.PoolId => PowerUpManager.MostPickups(levels),
+                LeaderboardCard => LeaderboardCardPrefab.Cards,
                 _ => 0,
             };
-            entries.Add(new SourceObjects { ID = id, SourcePrefab = PlaceholderTemplates.For(id), MinNumberOfObject = count });
+            // The leaderboard builds its cards once per boot and keeps them, so they must not go home at a level's end.
+            entries.Add(new SourceObjects
+            {
+                ID = id, SourcePrefab = PlaceholderTemplates.For(id), MinNumberOfObject = count, hasAutoDestroy = id != LeaderboardCard,
+            });
         }
         return entries;
     }

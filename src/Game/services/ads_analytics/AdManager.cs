@@ -99,6 +99,9 @@ public sealed class AdManager : Singleton<AdManager>
 
     protected override void OnApplicationPause(bool paused) => Sdk.OnApplicationPause(paused);
 
+    /// <summary>Whether an advert is on screen (the game is paused and muted behind it).</summary>
+    public bool IsAdvertShowing => pausedByAdvert;
+
     public string GetAppID() => AndroidAppID;
 
     public bool IsRardedReady() => Sdk.IsRewardedVideoAvailable();

@@ -192,10 +192,7 @@ public class AdvancePanel : Behaviour
                 AppendScaleOut(target).OnComplete(CloseEnd);
                 break;
             case PanelAnimation.Slide:
-                target.LocalScale = Vector3.One;
-                if (OpenTargetTransform is not null) CloseStartPosition = To2(OpenTargetTransform.LocalPosition);
-                target.LocalPosition = To3(CloseStartPosition);
-                if (CloseTargetTransfrom is not null) CloseTargetPosition = To2(CloseTargetTransfrom.LocalPosition);
+                PrepareSlideOut(target, readCloseTarget: true);
                 sequence.Append(Tween.MoveLocal(target, To3(CloseTargetPosition), SlideCloseSeconds / CloseSpeed))
                     .AppendCallback(OnHidePanel.Invoke)
                     .OnComplete(CloseEnd);
@@ -219,9 +216,7 @@ public class AdvancePanel : Behaviour
                 AppendScaleOut(target).AppendCallback(CloseEnd).OnComplete(action);
                 break;
             case PanelAnimation.Slide:
-                if (OpenTargetTransform is not null) CloseStartPosition = To2(OpenTargetTransform.LocalPosition);
-                target.LocalScale = Vector3.One;
-                target.LocalPosition = To3(CloseStartPosition);
+                PrepareSlideOut(target, readCloseTarget: false);
                 sequence.Append(Tween.PunchPosition(target, To3(GetDirection(CloseTargetPosition) * SlidePunchDistance), SlidePunchSeconds, 10, 1f))
                     .Append(Tween.MoveLocal(target, To3(CloseTargetPosition), SlideCloseSeconds / CloseSpeed))
                     .AppendCallback(OnHidePanel.Invoke)
@@ -315,6 +310,15 @@ public class AdvancePanel : Behaviour
         if (CloseTargetTransfrom is not null) OpenStartPosition = To2(CloseTargetTransfrom.LocalPosition);
         target.LocalPosition = To3(OpenStartPosition);
         if (OpenTargetTransform is not null) OpenTargetPosition = To2(OpenTargetTransform.LocalPosition);
+    }
+
+    // The close that ends in an action keeps the slide's end where it was set.
+    private void PrepareSlideOut(Transform target, bool readCloseTarget)
+    {
+        target.LocalScale = Vector3.One;
+        if (OpenTargetTransform is not null) CloseStartPosition = To2(OpenTargetTransform.LocalPosition);
+        target.LocalPosition = To3(CloseStartPosition);
+        if (readCloseTarget && CloseTargetTransfrom is not null) CloseTargetPosition = To2(CloseTargetTransfrom.LocalPosition);
     }
 
     private SequenceHandle AppendFadeIn(Transform target)

@@ -1,4 +1,7 @@
-/// <summary>The match screens: waiting, drag hint, countdown, result and loading; an unattended run also gets the result autopilot.</summary>
+/// <summary>
+/// The match screens: waiting, drag hint, countdown, result, loading and the power-up offer; an unattended run also
+/// gets the result autopilot, an autopiloted one the offer's too.
+/// </summary>
 public sealed class MatchScreensInstaller : Installer
 {
     public override void AddScreens(ScreenList screens)
@@ -8,6 +11,8 @@ public sealed class MatchScreensInstaller : Installer
         screens.Add(CountDownScreen.Layer, CountDownScreen.Build);
         screens.Add(GameFinishScreen.Layer, GameFinishScreen.Build);
         screens.Add(LoadingScreen.Layer, LoadingScreen.Build);
-        if (screens.Options.Autoplay) screens.Add(ScreenLayer.Match, static _ => new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>());
+        screens.Add(PowerUpPanel.Layer, static canvas => PowerUpPanel.Build(canvas));
+        if (screens.Options.Autoplay) screens.Add(ScreenLayer.Offer, static _ => new GameObject("OfferAutopilot").AddComponent<OfferAutopilot>());
+        if (screens.Options.Autoplay || screens.Options.Unattended) screens.Add(ScreenLayer.Match, static _ => new GameObject("ResultAutopilot").AddComponent<ResultAutopilot>());
     }
 }

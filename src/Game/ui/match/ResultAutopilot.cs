@@ -8,7 +8,6 @@ using Engine.UI;
 public sealed class ResultAutopilot : Behaviour
 {
     private const float WinStagingSeconds = 3.4f;
-    private const int AutopilotPointer = 9;
 
     private GameManager? gameManager;
     private Coroutine? pending;
@@ -49,28 +48,11 @@ public sealed class ResultAutopilot : Behaviour
             yield break;
         }
         while (!restart.isOpen || !button.IsInteractable()) yield return null;
-        if (!Press((RectTransform)restart.Transform))
+        if (!ScreenPress.Press((RectTransform)restart.Transform))
         {
             Log.Error("ResultAutopilot: the restart button could not be pressed through the event system; reloading the level");
             LevelManager.Instance?.ReloadLevel();
         }
-    }
-
-    // A press and release on the element's centre, as a finger would give it.
-    private static bool Press(RectTransform element)
-    {
-        if (EventSystem.Current is not { } events) return false;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        element.GetWorldCorners(corners);
-        var centre = new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
-        int clicks = 0;
-        Action count = () => clicks++;
-        var button = element.GameObject.GetComponent<Button>();
-        button?.OnClick.AddListener(count);
-        events.InjectPointer(centre, true, AutopilotPointer);
-        events.InjectPointer(centre, false, AutopilotPointer);
-        button?.OnClick.RemoveListener(count);
-        return clicks > 0;
     }
 
     private static IEnumerator ReplayCo()

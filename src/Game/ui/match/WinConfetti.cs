@@ -34,14 +34,14 @@ public sealed class WinConfetti : Behaviour
         {
             var piece = Pieces[i];
             Tween.KillAll(piece);
-            float x = Random.Range(-HalfWidth, HalfWidth);
-            float delay = Random.Range(0f, 0.6f);
-            float seconds = FallSeconds * Random.Range(0.8f, 1.2f);
-            piece.LocalPosition = new Vector3(x, Top + Random.Range(0f, 220f), 0f);
+            float x = Random.UI.Range(-HalfWidth, HalfWidth);
+            float delay = Random.UI.Range(0f, 0.6f);
+            float seconds = FallSeconds * Random.UI.Range(0.8f, 1.2f);
+            piece.LocalPosition = new Vector3(x, Top + Random.UI.Range(0f, 220f), 0f);
             piece.LocalRotation = Quaternion.Identity;
             Tween.MoveLocalY(piece, Bottom, seconds).SetDelay(delay).SetEase(EaseCurve.SineIn);
-            Tween.MoveLocalX(piece, x + Random.Range(-140f, 140f), seconds).SetDelay(delay).SetEase(EaseCurve.SineInOut);
-            Tween.RotateLocal(piece, new Vector3(0f, 0f, Random.Range(-720f, 720f)), seconds, RotateMode.AddLocal).SetDelay(delay);
+            Tween.MoveLocalX(piece, x + Random.UI.Range(-140f, 140f), seconds).SetDelay(delay).SetEase(EaseCurve.SineInOut);
+            Tween.RotateLocal(piece, new Vector3(0f, 0f, Random.UI.Range(-720f, 720f)), seconds, RotateMode.AddLocal).SetDelay(delay);
         }
     }
 

@@ -1,9 +1,12 @@
-/// <summary>The screens around the matches: the level bar and the match's home button.</summary>
+/// <summary>The screens around the matches: the leaderboard, the level bar, the match's home button and the rate-us prompt.</summary>
 public sealed class MetaScreensInstaller : Installer
 {
     public override void AddScreens(ScreenList screens)
     {
+        screens.Add(LeaderboardPanel.Layer, static canvas => LeaderboardPanel.Build(canvas));
         screens.Add(LevelBarControl.Layer, static canvas => LevelBarControl.Build(canvas));
         screens.Add(MainMenuButton.Layer, static canvas => MainMenuButton.Build(canvas));
+        screens.Add(RateUsPanel.Layer, static canvas => RateUsPanel.Build(canvas));
+        if (screens.Options.Autoplay) screens.Add(ScreenLayer.Meta, static _ => new GameObject("RateUsAutopilot").AddComponent<RateUsAutopilot>());
     }
 }

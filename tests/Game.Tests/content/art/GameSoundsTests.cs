@@ -39,10 +39,10 @@ public class GameSoundsTests
     public void Every_played_sound_name_has_a_sound_and_making_them_leaves_the_game_random_alone()
     {
         Random.InitState(42);
-        float expected = Random.Value;
+        float expected = Random.Gameplay.Value;
         Random.InitState(42);
         foreach (var name in AudioKeys.All) Assert.NotNull(GameSounds.Render(name));
-        Assert.Equal(expected, Random.Value);
+        Assert.Equal(expected, Random.Gameplay.Value);
         Assert.Null(GameSounds.Render("Nothing"));
     }
 
