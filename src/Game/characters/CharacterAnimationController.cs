@@ -4,6 +4,11 @@
 /// </summary>
 public sealed class CharacterAnimationController : Behaviour
 {
+    private readonly Subscriptions subscriptions;
+
+    public CharacterAnimationController() =>
+        subscriptions = new Subscriptions(withoutManagers: true).On(() => Character?.OnCharacterJump, OnJump).On(() => Character?.OnCharacterWin, OnWin);
+
     public static readonly int SpeedId = Animator.ParameterId("Speed");
     public static readonly int VelocityYId = Animator.ParameterId("VelocityY");
     public static readonly int IsGroundedId = Animator.ParameterId("IsGrounded");
@@ -15,31 +20,14 @@ public sealed class CharacterAnimationController : Behaviour
     private Character? character;
     private ICharacterController? characterController;
     private Animator? animator;
-    private Character? subscribed;
-    private Action? onJump;
-    private Action? onWin;
 
     public Character? Character => character ??= GetComponentInParent<Character>();
 
     public Animator? Animator => animator ??= GetComponent<Animator>();
 
-    protected override void OnEnable()
-    {
-        subscribed = Character;
-        if (subscribed is null) return;
-        onJump ??= OnJump;
-        onWin ??= OnWin;
-        subscribed.OnCharacterJump.AddListener(onJump);
-        subscribed.OnCharacterWin.AddListener(onWin);
-    }
+    protected override void OnEnable() => subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (subscribed is null) return;
-        subscribed.OnCharacterJump.RemoveListener(onJump!);
-        subscribed.OnCharacterWin.RemoveListener(onWin!);
-        subscribed = null;
-    }
+    protected override void OnDisable() => subscriptions.Disable();
 
     protected override void Update()
     {

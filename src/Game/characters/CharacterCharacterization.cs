@@ -3,9 +3,12 @@ using AdvanceUI;
 /// <summary>The name tag above the character: an AI shows a made-up name with its country's flag; the player's is hidden.</summary>
 public sealed class CharacterCharacterization : Behaviour
 {
+    private readonly Subscriptions subscriptions;
+
+    public CharacterCharacterization() =>
+        subscriptions = new Subscriptions(withoutManagers: true).On(() => Character?.OnCharacterSet, CharacterNameSet);
+
     private Character? character;
-    private Character? subscribed;
-    private Action? onSet;
 
     public string Nick = "Player4528";
     public int indexFlag;
@@ -42,18 +45,7 @@ public sealed class CharacterCharacterization : Behaviour
         NickText?.Transform.Parent?.GameObject.SetActive(false);
     }
 
-    protected override void OnEnable()
-    {
-        subscribed = Character;
-        if (subscribed is null) return;
-        onSet ??= CharacterNameSet;
-        subscribed.OnCharacterSet.AddListener(onSet);
-    }
+    protected override void OnEnable() => subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (subscribed is null) return;
-        subscribed.OnCharacterSet.RemoveListener(onSet!);
-        subscribed = null;
-    }
+    protected override void OnDisable() => subscriptions.Disable();
 }

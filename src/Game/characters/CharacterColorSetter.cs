@@ -4,12 +4,14 @@
 /// </summary>
 public sealed class CharacterColorSetter : Behaviour
 {
+    private readonly Subscriptions subscriptions;
+
+    public CharacterColorSetter() =>
+        subscriptions = new Subscriptions(withoutManagers: true).On(() => Character?.OnCharacterSet, SetColor).On(() => Character?.OnColorChange, SaveColor);
+
     public const string DefaultColor = "Blue";
 
     private Character? character;
-    private Character? subscribed;
-    private Action? onSet;
-    private Action<string>? onColor;
 
     public Dictionary<string, MeshRenderer> SkinColors = new();
 
@@ -42,7 +44,7 @@ public sealed class CharacterColorSetter : Behaviour
         string id;
         if (c.CharacterControlType == CharacterControlType.AI)
         {
-            id = KeyAt(Random.Range(0, SkinColors.Count));
+            id = KeyAt(Random.Presentation.Range(0, SkinColors.Count));
         }
         else
         {
@@ -75,21 +77,7 @@ public sealed class CharacterColorSetter : Behaviour
         return DefaultColor;
     }
 
-    protected override void OnEnable()
-    {
-        subscribed = Character;
-        if (subscribed is null) return;
-        onSet ??= SetColor;
-        onColor ??= SaveColor;
-        subscribed.OnCharacterSet.AddListener(onSet);
-        subscribed.OnColorChange.AddListener(onColor);
-    }
+    protected override void OnEnable() => subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (subscribed is null) return;
-        subscribed.OnCharacterSet.RemoveListener(onSet!);
-        subscribed.OnColorChange.RemoveListener(onColor!);
-        subscribed = null;
-    }
+    protected override void OnDisable() => subscriptions.Disable();
 }

@@ -1,13 +1,15 @@
 /// <summary>Shows one of the character's faces: a worried one while the floor crumbles, a happy one on a win.</summary>
 public sealed class CharacterFaceController : Behaviour
 {
+    private readonly Subscriptions subscriptions;
+
+    public CharacterFaceController() =>
+        subscriptions = new Subscriptions(withoutManagers: true).On(() => Character?.OnCharacterRevive, ShowSad).On(() => Character?.OnCharacterWin, ShowHappy);
+
     public const string Sad = "Sad";
     public const string Happy = "Happy";
 
     private Character? character;
-    private Character? subscribed;
-    private Action? onRevive;
-    private Action? onWin;
 
     public List<CharacterFace> characterFaces = new();
 
@@ -23,23 +25,9 @@ public sealed class CharacterFaceController : Behaviour
         }
     }
 
-    protected override void OnEnable()
-    {
-        subscribed = Character;
-        if (subscribed is null) return;
-        onRevive ??= ShowSad;
-        onWin ??= ShowHappy;
-        subscribed.OnCharacterRevive.AddListener(onRevive);
-        subscribed.OnCharacterWin.AddListener(onWin);
-    }
+    protected override void OnEnable() => subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (subscribed is null) return;
-        subscribed.OnCharacterRevive.RemoveListener(onRevive!);
-        subscribed.OnCharacterWin.RemoveListener(onWin!);
-        subscribed = null;
-    }
+    protected override void OnDisable() => subscriptions.Disable();
 
     private void ShowSad() => ShowFace(Sad);
 

@@ -1,9 +1,12 @@
 /// <summary>The character's health with its slider; the slider shows only once the character has been hurt.</summary>
 public sealed class CharacterHealth : InterfaceBase, IDamagable
 {
+    private readonly Subscriptions subscriptions;
+
+    public CharacterHealth() =>
+        subscriptions = new Subscriptions(withoutManagers: true).On(() => Character?.OnCharacterRevive, Initilize);
+
     private Character? character;
-    private Character? subscribed;
-    private Action? onRevive;
     private int currentHealth;
 
     public Slider? Slider;
@@ -43,18 +46,7 @@ public sealed class CharacterHealth : InterfaceBase, IDamagable
 
     protected override void Awake() => Initilize();
 
-    protected override void OnEnable()
-    {
-        subscribed = Character;
-        if (subscribed is null) return;
-        onRevive ??= Initilize;
-        subscribed.OnCharacterRevive.AddListener(onRevive);
-    }
+    protected override void OnEnable() => subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (subscribed is null) return;
-        subscribed.OnCharacterRevive.RemoveListener(onRevive!);
-        subscribed = null;
-    }
+    protected override void OnDisable() => subscriptions.Disable();
 }

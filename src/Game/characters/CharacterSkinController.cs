@@ -4,10 +4,12 @@
 /// </summary>
 public sealed class CharacterSkinController : Behaviour
 {
+    private readonly Subscriptions subscriptions;
+
+    public CharacterSkinController() =>
+        subscriptions = new Subscriptions(withoutManagers: true).On(() => Character?.OnCharacterSet, SetCharacter).On(() => Character?.OnSkinChange, SetSkin);
+
     private Character? character;
-    private Character? subscribed;
-    private Action? onSet;
-    private Action<Skin>? onSkin;
     private List<CharacterSkin>? characterSkins;
     private readonly List<string> idScratch = new();
 
@@ -73,23 +75,23 @@ public sealed class CharacterSkinController : Behaviour
 
     public void SetAI()
     {
-        if (Random.Value > 0.5f)
+        if (Random.Presentation.Value > 0.5f)
         {
             CloseAllSkins();
             FillSkinIDs(SkinType.FullBody, idScratch);
             if (idScratch.Count == 0) return;
-            OpenSkin(idScratch[Random.Range(0, idScratch.Count)], SkinType.FullBody);
+            OpenSkin(idScratch[Random.Presentation.Range(0, idScratch.Count)], SkinType.FullBody);
             return;
         }
-        if (Random.Value > 0.5f)
+        if (Random.Presentation.Value > 0.5f)
         {
             FillSkinIDs(SkinType.Hat, idScratch);
-            if (idScratch.Count > 0) OpenSkin(idScratch[Random.Range(0, idScratch.Count)], SkinType.Hat);
+            if (idScratch.Count > 0) OpenSkin(idScratch[Random.Presentation.Range(0, idScratch.Count)], SkinType.Hat);
         }
-        if (Random.Value > 0.5f)
+        if (Random.Presentation.Value > 0.5f)
         {
             FillSkinIDs(SkinType.Face, idScratch);
-            if (idScratch.Count > 0) OpenSkin(idScratch[Random.Range(0, idScratch.Count)], SkinType.Face);
+            if (idScratch.Count > 0) OpenSkin(idScratch[Random.Presentation.Range(0, idScratch.Count)], SkinType.Face);
         }
     }
 
@@ -110,21 +112,7 @@ public sealed class CharacterSkinController : Behaviour
         return parts;
     }
 
-    protected override void OnEnable()
-    {
-        subscribed = Character;
-        if (subscribed is null) return;
-        onSet ??= SetCharacter;
-        onSkin ??= SetSkin;
-        subscribed.OnCharacterSet.AddListener(onSet);
-        subscribed.OnSkinChange.AddListener(onSkin);
-    }
+    protected override void OnEnable() => subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (subscribed is null) return;
-        subscribed.OnCharacterSet.RemoveListener(onSet!);
-        subscribed.OnSkinChange.RemoveListener(onSkin!);
-        subscribed = null;
-    }
+    protected override void OnDisable() => subscriptions.Disable();
 }

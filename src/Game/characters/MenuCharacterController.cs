@@ -8,8 +8,9 @@ public sealed class MenuCharacterController : Behaviour
 
     private Character? character;
     private CharacterSkinController? characterSkinController;
-    private SkinManager? subscribed;
-    private Action? onBuy;
+    private readonly Subscriptions subscriptions;
+
+    public MenuCharacterController() => subscriptions = new Subscriptions().On(() => SkinManager.Instance?.OnSkinBuy, Celebrate);
 
     public Character? Character => character ??= GetComponent<Character>();
 
@@ -28,16 +29,13 @@ public sealed class MenuCharacterController : Behaviour
         if (Managers.Instance is null) return;
         var roster = CharacterManager.Instance;
         if (roster is not null) roster.MenuCharacter = Character;
-        subscribed = SkinManager.Instance;
-        onBuy ??= Celebrate;
-        subscribed?.OnSkinBuy.AddListener(onBuy);
+        subscriptions.Enable();
     }
 
     protected override void OnDisable()
     {
         if (Managers.Instance is null) return;
-        subscribed?.OnSkinBuy.RemoveListener(onBuy!);
-        subscribed = null;
+        subscriptions.Disable();
         var roster = CharacterManager.Instance;
         if (roster is not null) roster.MenuCharacter = null;
     }
