@@ -1,7 +1,8 @@
 /// <summary>
 /// The character's procedural animation, driven by its animator's parameters: breathing when idle, a bouncing run
 /// that leans into the motion with feet and hands in step, a stretch on the jump, arms up and a flail in a fall, a
-/// squash on landing and a cheering spin on a win. Poses blend; nothing snaps.
+/// squash on landing and a cheering spin on a win. Poses blend; nothing snaps. Nothing is posed while nothing draws
+/// (a headless run).
 /// </summary>
 public sealed class CharacterAnimationRig : Behaviour
 {
@@ -48,7 +49,7 @@ public sealed class CharacterAnimationRig : Behaviour
     protected override void Update()
     {
         var a = Animator;
-        if (a is null || Body is null) return;
+        if (a is null || Body is null || !RenderWorld.IsDrawing) return;
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
         float time = Time.GameTime;

@@ -32,7 +32,7 @@ public sealed class PlayerMarker : Behaviour
     protected override void LateUpdate()
     {
         if (Arrow is null) return;
-        var player = FindPlayer();
+        var player = RenderWorld.IsDrawing ? FindPlayer() : null;
         var camera = Camera.Main;
         if (player is null || camera is null)
         {
