@@ -9,13 +9,24 @@ public class GameEvent
 
     public int ListenerCount => listeners.Count;
 
+    /// <summary>The listener storage, for the subscription helper's own nodes.</summary>
+    internal ListenerList<Action> Listeners => listeners;
+
     public void Invoke()
     {
-        var batch = listeners.Snapshot();
-        for (int i = 0; i < batch.Length; i++)
+        var batch = listeners.BeginInvoke(out int count);
+        try
         {
-            try { batch[i](); }
-            catch (Exception e) { ListenerList<Action>.Report(batch[i], e); }
+            for (int i = 0; i < count; i++)
+            {
+                var listener = batch[i]!;
+                try { listener(); }
+                catch (Exception e) { ListenerList<Action>.Report(listener, e); }
+            }
+        }
+        finally
+        {
+            listeners.EndInvoke();
         }
     }
 }

@@ -9,13 +9,24 @@ public class GameEvent<T>
 
     public int ListenerCount => listeners.Count;
 
+    /// <summary>The listener storage, for the subscription helper's own nodes.</summary>
+    internal ListenerList<Action<T>> Listeners => listeners;
+
     public void Invoke(T argument)
     {
-        var batch = listeners.Snapshot();
-        for (int i = 0; i < batch.Length; i++)
+        var batch = listeners.BeginInvoke(out int count);
+        try
         {
-            try { batch[i](argument); }
-            catch (Exception e) { ListenerList<Action<T>>.Report(batch[i], e); }
+            for (int i = 0; i < count; i++)
+            {
+                var listener = batch[i]!;
+                try { listener(argument); }
+                catch (Exception e) { ListenerList<Action<T>>.Report(listener, e); }
+            }
+        }
+        finally
+        {
+            listeners.EndInvoke();
         }
     }
 }

@@ -9,13 +9,24 @@ public class GameEvent<T1, T2>
 
     public int ListenerCount => listeners.Count;
 
+    /// <summary>The listener storage, for the subscription helper's own nodes.</summary>
+    internal ListenerList<Action<T1, T2>> Listeners => listeners;
+
     public void Invoke(T1 first, T2 second)
     {
-        var batch = listeners.Snapshot();
-        for (int i = 0; i < batch.Length; i++)
+        var batch = listeners.BeginInvoke(out int count);
+        try
         {
-            try { batch[i](first, second); }
-            catch (Exception e) { ListenerList<Action<T1, T2>>.Report(batch[i], e); }
+            for (int i = 0; i < count; i++)
+            {
+                var listener = batch[i]!;
+                try { listener(first, second); }
+                catch (Exception e) { ListenerList<Action<T1, T2>>.Report(listener, e); }
+            }
+        }
+        finally
+        {
+            listeners.EndInvoke();
         }
     }
 }

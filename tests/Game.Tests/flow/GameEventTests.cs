@@ -63,6 +63,31 @@ public class GameEventTests
         Assert.Equal(["after", "late"], log);
     }
 
+    // The outer invocation keeps its own list while an inner one, raised by a listener, already sees the change.
+    [Fact]
+    public void An_invocation_raised_from_a_listener_sees_the_changes_and_the_outer_one_runs_its_list_to_the_end()
+    {
+        var e = new GameEvent<int>();
+        var log = new List<string>();
+        Action<int> second = depth => log.Add($"second{depth}");
+        Action<int> third = depth => log.Add($"third{depth}");
+        e.AddListener(depth =>
+        {
+            log.Add($"first{depth}");
+            if (depth > 0) return;
+            e.RemoveListener(second);
+            e.AddListener(third);
+            e.Invoke(1);
+        });
+        e.AddListener(second);
+
+        e.Invoke(0);
+        Assert.Equal(["first0", "first1", "third1", "second0"], log);
+        log.Clear();
+        e.Invoke(1);
+        Assert.Equal(["first1", "third1"], log);
+    }
+
     [Fact]
     public void A_failing_listener_is_logged_and_the_others_still_run()
     {

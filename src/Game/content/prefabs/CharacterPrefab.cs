@@ -60,6 +60,8 @@ public static class CharacterPrefab
         holder.Transform.LocalPosition = new Vector3(0f, CapsuleHeight / 2f, 0f);
         holder.AddComponent<CharacterPowerUpController>();
 
+        Child(root, "NameTag").AddComponent<CharacterCharacterization>();
+
         var look = Child(root, "Body");
         look.AddComponent<MeshFilter>().SharedMesh = CharacterBodyMesh.Body;
         var renderer = look.AddComponent<MeshRenderer>();

@@ -25,45 +25,21 @@ public sealed class GameFinishPanel : AdvancePanel
 
     public Image? TopBackground;
 
-    private GameManager? gameManager;
-    private CharacterManager? characterManager;
-    private LevelManager? levelManager;
-    private AdvanceButton? subscribedAdButton;
-    private AdvanceButton? subscribedRestartButton;
+    private readonly Subscriptions subscriptions;
     private SequenceHandle staging;
     private SequenceHandle adCountdown;
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        gameManager = GameManager.Instance;
-        characterManager = CharacterManager.Instance;
-        levelManager = LevelManager.Instance;
-        gameManager?.OnStageSuccess.AddListener(ShowWinScreen);
-        gameManager?.OnStageFail.AddListener(ShowLoseScreen);
-        characterManager?.OnPlacementChange.AddListener(GetPlacement);
-        levelManager?.OnLevelFinish.AddListener(CloseForLevelFinish);
-        subscribedAdButton = AdSkipButton;
-        subscribedRestartButton = RestartNoThanksButton;
-        subscribedAdButton?.OnClickEvent.AddListener(SkipWithRewardedVideo);
-        subscribedRestartButton?.OnClickEvent.AddListener(RestartLevel);
-    }
+    public GameFinishPanel() => subscriptions = new Subscriptions()
+        .On(static () => GameManager.Instance?.OnStageSuccess, ShowWinScreen)
+        .On(static () => GameManager.Instance?.OnStageFail, ShowLoseScreen)
+        .On(static () => CharacterManager.Instance?.OnPlacementChange, GetPlacement)
+        .On(static () => LevelManager.Instance?.OnLevelFinish, CloseForLevelFinish)
+        .On(() => AdSkipButton?.OnClickEvent, SkipWithRewardedVideo)
+        .On(() => RestartNoThanksButton?.OnClickEvent, RestartLevel);
 
-    protected override void OnDisable()
-    {
-        if (Managers.Instance is null) return;
-        gameManager?.OnStageSuccess.RemoveListener(ShowWinScreen);
-        gameManager?.OnStageFail.RemoveListener(ShowLoseScreen);
-        characterManager?.OnPlacementChange.RemoveListener(GetPlacement);
-        levelManager?.OnLevelFinish.RemoveListener(CloseForLevelFinish);
-        subscribedAdButton?.OnClickEvent.RemoveListener(SkipWithRewardedVideo);
-        subscribedRestartButton?.OnClickEvent.RemoveListener(RestartLevel);
-        gameManager = null;
-        characterManager = null;
-        levelManager = null;
-        subscribedAdButton = null;
-        subscribedRestartButton = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     public void GetPlacement(int placement)
     {

@@ -12,11 +12,15 @@ public static class MenuLayout
     private const float LeftColumn = 470f;
     private const float RightColumn = -470f;
 
-    public static readonly OrientedSlot SettingsGear = OrientedSlot.Both(new(AnchorPresets.TopLeft, new(110f, -110f), new(150f, 150f)));
+    /// <summary>Top-left in portrait; top-right in landscape, where the left column's title reaches the corner.</summary>
+    public static readonly OrientedSlot SettingsGear = new(
+        new(AnchorPresets.TopLeft, new(110f, -110f), new(150f, 150f)),
+        new(AnchorPresets.TopRight, new(-110f, -110f), new(150f, 150f)));
 
+    /// <summary>Clear of the tagline by more than the title's 18-unit drift.</summary>
     public static readonly OrientedSlot Title = new(
-        new(AnchorPresets.TopCenter, new(0f, -380f), new(1000f, 380f)),
-        new(AnchorPresets.MiddleLeft, new(LeftColumn, 200f), new(760f, 280f)));
+        new(AnchorPresets.TopCenter, new(0f, -370f), new(1000f, 340f)),
+        new(AnchorPresets.MiddleLeft, new(LeftColumn, 250f), new(760f, 280f)));
 
     public static readonly OrientedSlot Tagline = new(
         new(AnchorPresets.TopCenter, new(0f, -610f), new(1000f, 80f)),

@@ -1,7 +1,7 @@
 using static AnalyticsTimeline;
 
 /// <summary>One scripted session, played once for the whole table: a first launch, a won match, an interstitial on the
-/// way to the next level, a lost match there and a rewarded advert.</summary>
+/// way to the next level, a lost match there, a skin bought and a rewarded advert.</summary>
 public sealed class ScriptedSession : IDisposable
 {
     public ScriptedSession()
@@ -18,11 +18,15 @@ public sealed class ScriptedSession : IDisposable
         Session.Player().KillCharacter();
         game.Host.RunFor(1);
 
+        SkinManager.Instance!.SaveSkin(BoughtSkin, SkinType.Hat);
+
         bool rewarded = false;
         AdManager.Instance!.ShowRewardedVideo(() => rewarded = true, null);
         Assert.True(game.Host.RunUntil(() => rewarded, 5), "the rewarded advert paid nothing");
         game.Host.RunFor(2);
     }
+
+    public const string BoughtSkin = "Cap";
 
     public AnalyticsSession Session { get; }
 
@@ -50,6 +54,7 @@ public class ScriptedSessionTests(ScriptedSession played) : IClassFixture<Script
         { Row("event", "Level_Event", "Level_Fail", "Level02"), 1 },
         { Row("progression", "Fail", "Level_Event", SecondLevel), 1 },
         { Row("event", "Level_Event", "Level_Success", "Level02"), 0 },
+        { Row("event", "Skin_Event", "SkinPurchuse", ScriptedSession.BoughtSkin), 1 },
         { Row("event", "Ad_Event", "InterstitalReady", "InterstitialAdloadedandready"), 2 },
         { Row("ad", "Loaded", "Interstitial", "IronSource", "Interstitial"), 2 },
         { Row("event", "Ad_Event", "InterstitalOpen", "1"), 1 },
