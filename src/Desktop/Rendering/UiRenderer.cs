@@ -3,7 +3,6 @@ using Desktop.Fonts;
 using Engine.Rendering;
 using Engine.UI;
 using Raylib_cs;
-using EngineColor = Engine.Rendering.Color;
 
 namespace Desktop.Rendering;
 
@@ -18,6 +17,13 @@ internal sealed class UiRenderer
 {
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
+
+    // Eight copies around each glyph, under it, make its outline.
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
     private readonly List<UIDrawItem> items = new();
     private bool clipping;
     private Rect clip;
@@ -187,58 +193,73 @@ internal sealed class UiRenderer
             return;
         }
         var m = item.LocalToWorld;
+        float outline = item.OutlineWidth;
         // Screen pixels per local unit decide which atlas stays crisp; world canvases take the finest.
         float scale = overlay ? new Vector3(m.M11, m.M12, m.M13).Length() : float.PositiveInfinity;
         FontFace? currentFace = null;
         int currentAtlas = -1;
         Rlgl.Begin(ImmediateDraw.Quads);
-        for (int i = 0; i < glyphs.Length; i++)
+        // The outlines of all glyphs go first, so that none covers a neighbour's face.
+        for (int pass = outline > 0f ? 0 : 1; pass < 2; pass++)
         {
-            ref readonly var g = ref glyphs[i];
-            if (g.Codepoint <= ' ' || g.FontSize <= 0f)
+            for (int i = 0; i < glyphs.Length; i++)
             {
-                continue;
+                ref readonly var g = ref glyphs[i];
+                if (g.Codepoint <= ' ' || g.FontSize <= 0f)
+                {
+                    continue;
+                }
+                var face = fonts.Face(g.Bold);
+                int atlas = face.AtlasFor(g.FontSize * scale);
+                var font = face.Atlas(atlas);
+                if (atlas != currentAtlas || face != currentFace)
+                {
+                    Rlgl.End();
+                    Rlgl.SetTexture(font.Texture.Id);
+                    Rlgl.Begin(ImmediateDraw.Quads);
+                    currentAtlas = atlas;
+                    currentFace = face;
+                }
+                int index = face.IndexOf(g.Codepoint);
+                var info = font.Glyphs[index];
+                var rec = font.Recs[index];
+                float pad = font.GlyphPadding;
+                float k = g.FontSize / face.EmPixels(atlas);
+                float x0 = g.Position.X + (info.OffsetX - pad) * k;
+                float y0 = g.Position.Y - (info.OffsetY - pad) * k;
+                var quad = new GlyphQuad(x0, y0, x0 + (rec.Width + 2f * pad) * k, y0 - (rec.Height + 2f * pad) * k,
+                    (rec.X - pad) / font.Texture.Width, (rec.X + rec.Width + pad) / font.Texture.Width,
+                    (rec.Y - pad) / font.Texture.Height, (rec.Y + rec.Height + pad) / font.Texture.Height);
+                if (pass == 0)
+                {
+                    ImmediateDraw.Color(item.OutlineColor(g));
+                    for (int o = 0; o < OutlineDirections.Length; o++)
+                    {
+                        EmitGlyph(quad, OutlineDirections[o] * outline, m, overlay);
+                    }
+                }
+                else
+                {
+                    ImmediateDraw.Color(item.GlyphColor(g));
+                    EmitGlyph(quad, Vector2.Zero, m, overlay);
+                }
             }
-            var face = fonts.Face(g.Bold);
-            int atlas = face.AtlasFor(g.FontSize * scale);
-            var font = face.Atlas(atlas);
-            if (atlas != currentAtlas || face != currentFace)
-            {
-                Rlgl.End();
-                Rlgl.SetTexture(font.Texture.Id);
-                Rlgl.Begin(ImmediateDraw.Quads);
-                currentAtlas = atlas;
-                currentFace = face;
-            }
-            int index = face.IndexOf(g.Codepoint);
-            var info = font.Glyphs[index];
-            var rec = font.Recs[index];
-            float pad = font.GlyphPadding;
-            float k = g.FontSize / face.EmPixels(atlas);
-            float x0 = g.Position.X + (info.OffsetX - pad) * k;
-            float y0 = g.Position.Y - (info.OffsetY - pad) * k;
-            float x1 = x0 + (rec.Width + 2f * pad) * k;
-            float y1 = y0 - (rec.Height + 2f * pad) * k;
-            float tw = font.Texture.Width;
-            float th = font.Texture.Height;
-            float u0 = (rec.X - pad) / tw, u1 = (rec.X + rec.Width + pad) / tw;
-            float v0 = (rec.Y - pad) / th, v1 = (rec.Y + rec.Height + pad) / th;
-
-            EngineColor c = item.GlyphColor(g);
-            ImmediateDraw.Color(c);
-            var a = Vector3.Transform(new Vector3(x0, y0, 0f), m);
-            var b = Vector3.Transform(new Vector3(x0, y1, 0f), m);
-            var d = Vector3.Transform(new Vector3(x1, y1, 0f), m);
-            var e = Vector3.Transform(new Vector3(x1, y0, 0f), m);
-            Rlgl.TexCoord2f(u0, v0);
-            Emit(a, overlay);
-            Rlgl.TexCoord2f(u0, v1);
-            Emit(b, overlay);
-            Rlgl.TexCoord2f(u1, v1);
-            Emit(d, overlay);
-            Rlgl.TexCoord2f(u1, v0);
-            Emit(e, overlay);
         }
         Rlgl.End();
     }
+
+    private void EmitGlyph(in GlyphQuad q, Vector2 offset, in Matrix4x4 m, bool overlay)
+    {
+        float x0 = q.X0 + offset.X, x1 = q.X1 + offset.X, y0 = q.Y0 + offset.Y, y1 = q.Y1 + offset.Y;
+        Rlgl.TexCoord2f(q.U0, q.V0);
+        Emit(Vector3.Transform(new Vector3(x0, y0, 0f), m), overlay);
+        Rlgl.TexCoord2f(q.U0, q.V1);
+        Emit(Vector3.Transform(new Vector3(x0, y1, 0f), m), overlay);
+        Rlgl.TexCoord2f(q.U1, q.V1);
+        Emit(Vector3.Transform(new Vector3(x1, y1, 0f), m), overlay);
+        Rlgl.TexCoord2f(q.U1, q.V0);
+        Emit(Vector3.Transform(new Vector3(x1, y0, 0f), m), overlay);
+    }
+
+    private readonly record struct GlyphQuad(float X0, float Y0, float X1, float Y1, float U0, float U1, float V0, float V1);
 }

@@ -76,6 +76,12 @@ public sealed class Text : Graphic, ILayoutElement
         set => SetProperty(ref fontSize, Math.Max(0, value));
     }
 
+    /// <summary>The colour of an outline drawn around every glyph, under it; its alpha follows the text's.</summary>
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 1f);
+
+    /// <summary>How far the outline reaches beyond the glyphs, in UI units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>Normal or bold for the whole text.</summary>
     public FontStyle FontStyle
     {

@@ -67,6 +67,13 @@ public readonly struct UIDrawItem
     public Color GlyphColor(in TextGlyph glyph) =>
         glyph.HasColor ? glyph.Color with { A = glyph.Color.A * Color.A } : Color;
 
+    /// <summary>The outline's width in local units (0 for none; text only).</summary>
+    public float OutlineWidth => Graphic is Text text ? text.OutlineWidth : 0f;
+
+    /// <summary>The final colour of the outline of one glyph: the outline colour with the glyph's final alpha.</summary>
+    public Color OutlineColor(in TextGlyph glyph) =>
+        Graphic is Text text ? text.OutlineColor with { A = text.OutlineColor.A * GlyphColor(glyph).A } : default;
+
     /// <summary>Writes the rectangle's corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {

@@ -21,8 +21,7 @@ public sealed class HexCell : Behaviour
     private Transform? tileRoot;
     private Waypoint? waypoint;
     private MaterialOverrides materialPropertyBlock;
-    private LevelManager? subscribedLevel;
-    private Action? returnToPool;
+    private readonly Subscriptions subscriptions;
     private FlashStage stage;
     private float stageEnd;
     private float flashTime;
@@ -44,16 +43,16 @@ public sealed class HexCell : Behaviour
 
     public Waypoint? Waypoint => waypoint ??= GetComponent<Waypoint>();
 
+    public HexCell() => subscriptions = new Subscriptions().On(static () => LevelManager.Instance?.OnLevelFinish, ReturnToPool);
+
     protected override void OnEnable()
     {
         isFlashing = false;
         stage = FlashStage.Idle;
         Tween.KillAll(TileRoot);
         TileRoot.Position = Transform.Position;
+        subscriptions.Enable();
         if (Managers.Instance is null) return;
-        returnToPool ??= ReturnToPool;
-        subscribedLevel = LevelManager.Instance;
-        subscribedLevel?.OnLevelFinish.AddListener(returnToPool);
         HexGridManager.Instance?.AddCell(this);
     }
 
@@ -61,9 +60,8 @@ public sealed class HexCell : Behaviour
     {
         stage = FlashStage.Idle;
         Tween.KillAll(TileRoot);
+        subscriptions.Disable();
         if (Managers.Instance is null) return;
-        if (returnToPool is not null) subscribedLevel?.OnLevelFinish.RemoveListener(returnToPool);
-        subscribedLevel = null;
         var grid = HexGridManager.Instance;
         if (grid is null) return;
         grid.RemoveCell(this);

@@ -99,8 +99,10 @@ public sealed class HexGridManager : Singleton<HexGridManager>
         var data = gridData!.floors![floor];
         Color32 color = data.randomColor ? StaticColorPallette.GetRandomColor() : (Color32)data.TileColor;
         for (int i = 0; i < width; i++)
+        {
             for (int j = 0; j < height; j++)
                 CreateCell(i, j, color, floor);
+        }
     }
 
     public void CreateCell(int x, int z, Color32 color, int yOffset)

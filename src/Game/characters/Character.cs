@@ -37,11 +37,7 @@ public sealed class Character : Behaviour, ICollisionEnterHandler
     private int groundTestMask;
     private bool groundTestResult;
 
-    private LevelManager? subscribedLevel;
-    private GameManager? subscribedGame;
-    private Action? onLevelStart;
-    private Action? onLevelFinish;
-    private Action? onStageSuccess;
+    private readonly Subscriptions subscriptions;
 
     // Scratch for role changes, which happen a few times per match.
     private readonly List<ICharacterBrain> brainScratch = new();
@@ -207,29 +203,23 @@ public sealed class Character : Behaviour, ICollisionEnterHandler
         hexCell.FlashTile(isPlayer, this);
     }
 
+    public Character() => subscriptions = new Subscriptions()
+        .On(static () => LevelManager.Instance?.OnLevelStart, OnLevelStarted)
+        .On(static () => LevelManager.Instance?.OnLevelFinish, KillCharacter)
+        .On(static () => GameManager.Instance?.OnStageSuccess, ShowWinningPose);
+
     protected override void OnEnable()
     {
         Rigidbody.Velocity = Vector3.Zero;
+        subscriptions.Enable();
         if (Managers.Instance is null) return;
-        onLevelStart ??= OnLevelStarted;
-        onLevelFinish ??= KillCharacter;
-        onStageSuccess ??= ShowWinningPose;
-        subscribedLevel = LevelManager.Instance;
-        subscribedGame = GameManager.Instance;
-        subscribedLevel?.OnLevelStart.AddListener(onLevelStart);
-        subscribedLevel?.OnLevelFinish.AddListener(onLevelFinish);
-        subscribedGame?.OnStageSuccess.AddListener(onStageSuccess);
         CharacterManager.Instance?.AddCharacter(this);
     }
 
     protected override void OnDisable()
     {
+        subscriptions.Disable();
         if (Managers.Instance is null) return;
-        if (onLevelStart is not null) subscribedLevel?.OnLevelStart.RemoveListener(onLevelStart);
-        if (onLevelFinish is not null) subscribedLevel?.OnLevelFinish.RemoveListener(onLevelFinish);
-        if (onStageSuccess is not null) subscribedGame?.OnStageSuccess.RemoveListener(onStageSuccess);
-        subscribedLevel = null;
-        subscribedGame = null;
         CharacterManager.Instance?.RemoveCharacter(this);
         hexCell = null;
     }

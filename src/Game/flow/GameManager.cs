@@ -14,9 +14,8 @@ public sealed class GameManager : Singleton<GameManager>
 
     public bool isStageCompilate;
 
-    private LevelManager? levelManager;
-    private CharacterManager? roster;
-    private Action<int>? recordPlacement;
+    private readonly Subscriptions subscriptions;
+    private readonly Subscriptions placements;
     private double matchStartTime;
     private int matchCharacters;
     private int matchPlacement;
@@ -27,24 +26,24 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The frame the current (or the last) match started in.</summary>
     public int MatchStartFrame { get; private set; }
 
-    protected override void OnEnable()
+    // The pulse listeners come off too, so that a re-enabled manager does not pulse twice per result. The roster is a
+    // later manager than this one, so its placements are followed from the first match start rather than from enable.
+    public GameManager()
     {
-        levelManager = LevelManager.Instance;
-        levelManager?.OnLevelStart.AddListener(ResetStage);
-        OnStageFail.AddListener(FailPulse);
-        OnStageSuccess.AddListener(SuccessPulse);
+        subscriptions = new Subscriptions(withoutManagers: true)
+            .On(static () => LevelManager.Instance?.OnLevelStart, ResetStage)
+            .On(() => OnStageFail, FailPulse)
+            .On(() => OnStageSuccess, SuccessPulse);
+        placements = new Subscriptions(withoutManagers: true).On(static () => CharacterManager.Instance?.OnPlacementChange, RecordPlacement);
     }
 
-    // The pulse listeners go too, so that a re-enabled manager does not pulse twice per result.
+    protected override void OnEnable() => subscriptions.Enable();
+
     protected override void OnDisable()
     {
-        levelManager?.OnLevelStart.RemoveListener(ResetStage);
-        levelManager = null;
-        if (recordPlacement is not null) roster?.OnPlacementChange.RemoveListener(recordPlacement);
-        roster = null;
+        subscriptions.Disable();
+        placements.Disable();
         IsMatchPlaying = false;
-        OnStageFail.RemoveListener(FailPulse);
-        OnStageSuccess.RemoveListener(SuccessPulse);
     }
 
     public void StartGame()
@@ -74,28 +73,26 @@ public sealed class GameManager : Singleton<GameManager>
             Settings.SetInt(PlayerPrefKeys.WonLevelCount, won == int.MaxValue ? won : won + 1);
             OnStageSuccess.Invoke();
         }
-        else OnStageFail.Invoke();
+        else
+        {
+            OnStageFail.Invoke();
+        }
+
         Settings.SaveNow();
         if (!IsMatchPlaying) return;
         IsMatchPlaying = false;
-        string level = levelManager?.CurrentLevelData?.levelID ?? "unknown";
+        string level = LevelManager.Instance?.CurrentLevelData?.levelID ?? "unknown";
         OnMatchDecided.Invoke(new MatchResult(level, isSuccess, matchPlacement, matchCharacters, Time.FrameCount - MatchStartFrame, Time.GameTime - matchStartTime));
     }
 
     private void ResetStage()
     {
         isStageCompilate = false;
-        // The roster is a later manager than this one, so it is looked up when a match starts rather than at enable.
-        if (roster is null || roster.IsDestroyed)
-        {
-            roster = CharacterManager.Instance;
-            recordPlacement ??= RecordPlacement;
-            roster?.OnPlacementChange.AddListener(recordPlacement);
-        }
+        placements.Enable();
         IsMatchPlaying = true;
         MatchStartFrame = Time.FrameCount;
         matchStartTime = Time.GameTime;
-        matchCharacters = roster?.Characters.Count ?? 0;
+        matchCharacters = CharacterManager.Instance?.Characters.Count ?? 0;
         matchPlacement = 0;
     }
 

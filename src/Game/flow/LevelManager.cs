@@ -1,6 +1,8 @@
 /// <summary>Knows the loaded level's record and whether its match has started; moves to the same or the next level.</summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
+    private readonly Subscriptions subscriptions;
+
     public readonly GameEvent OnLevelStart = new();
     public readonly GameEvent OnLevelFinish = new();
 
@@ -8,23 +10,14 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public bool isLevelStarted;
 
-    private SceneController? subscribedTo;
-
     public LevelData? CurrentLevelData { get; set; }
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        subscribedTo = SceneController.Instance;
-        subscribedTo?.OnSceneInfo.AddListener(LoadCurrentLevel);
-    }
+    public LevelManager() => subscriptions = new Subscriptions()
+        .On(static () => SceneController.Instance?.OnSceneInfo, LoadCurrentLevel);
 
-    protected override void OnDisable()
-    {
-        if (Managers.Instance is null) return;
-        subscribedTo?.OnSceneInfo.RemoveListener(LoadCurrentLevel);
-        subscribedTo = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     public void LoadCurrentLevel(Scene scene)
     {

@@ -12,6 +12,7 @@ public sealed class PlayTrace : Behaviour
     private bool menuOpen;
     private bool running;
     private bool restartShown;
+    private bool loading;
     private float nextAt;
 
     protected override void Update()
@@ -19,6 +20,7 @@ public sealed class PlayTrace : Behaviour
         menu ??= FindFirstObjectOfType<MainMenuPanel>();
         result ??= FindFirstObjectOfType<GameFinishPanel>();
         Report(ref menuOpen, menu is { isOpen: true }, "trace: menu open", null);
+        Report(ref loading, SceneController.Instance is { loadingInProgress: true }, "trace: loading", null);
         if (Report(ref running, JoystickArea.MatchRunning, "trace: match running", "trace: match over")) nextAt = 0f;
         Report(ref restartShown, result?.RestartNoThanksButton is { isOpen: true, Button.Interactable: true }, "trace: restart shown", null);
         if (!running || Time.UnscaledTime < nextAt) return;

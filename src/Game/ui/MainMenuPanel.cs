@@ -3,19 +3,12 @@ using AdvanceUI;
 /// <summary>The menu screen: it stays up while the first level loads and fades away once the level is in.</summary>
 public sealed class MainMenuPanel : AdvancePanel
 {
-    private SceneController? sceneController;
+    private readonly Subscriptions subscriptions;
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        sceneController = SceneController.Instance;
-        sceneController?.OnSceneLoaded.AddListener(HidePanelAnimated);
-    }
+    public MainMenuPanel() => subscriptions = new Subscriptions()
+        .On(static () => SceneController.Instance?.OnSceneLoaded, HidePanelAnimated);
 
-    protected override void OnDisable()
-    {
-        if (Managers.Instance is null) return;
-        sceneController?.OnSceneLoaded.RemoveListener(HidePanelAnimated);
-        sceneController = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 }

@@ -4,7 +4,7 @@ using Engine.UI;
 /// <summary>Small helpers the screen builders use to put UI elements together.</summary>
 internal static class UiBuilder
 {
-    /// <summary>A screen canvas scaled from the 1080 × 1920 reference.</summary>
+    /// <summary>A screen canvas that holds the whole 1080 × 1920 reference (1920 × 1080 in a landscape window) and grows along the axis the window has to spare.</summary>
     public static RectTransform Canvas(string name, int sortingOrder)
     {
         var go = GameObject.Create<RectTransform>(name);
@@ -12,7 +12,8 @@ internal static class UiBuilder
         canvas.SortingOrder = sortingOrder;
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        scaler.TurnReferenceWithScreen = true;
         return (RectTransform)go.Transform;
     }
 

@@ -186,6 +186,24 @@ public class RectTransformTests : IDisposable
         Near(new Vector2(width / 2f + 100 * scale, height / 2f), Center(e));
     }
 
+    [Theory]
+    [InlineData(540, 1260, 0.5f, 1080f, 2520f)]
+    [InlineData(540, 960, 0.5f, 1080f, 1920f)]
+    [InlineData(1280, 720, 0.6667f, 1920f, 1080f)]
+    [InlineData(1680, 720, 0.6667f, 2520f, 1080f)]
+    [InlineData(1000, 1000, 0.5208f, 1920f, 1920f)]
+    public void Expanding_with_a_turning_reference_keeps_the_whole_reference_on_any_screen(int width, int height, float scale, float unitsWide, float unitsHigh)
+    {
+        ui.Scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        ui.Scaler.TurnReferenceWithScreen = true;
+        Screen.SetSize(width, height);
+        Canvas.ForceUpdateCanvases();
+
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 3);
+        Assert.Equal(unitsWide, ui.Root.Rect.Width, 0);
+        Assert.Equal(unitsHigh, ui.Root.Rect.Height, 0);
+    }
+
     [Fact]
     public void Setting_size_along_an_axis_or_from_a_parent_edge_works_with_any_anchors()
     {

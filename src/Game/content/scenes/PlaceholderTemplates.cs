@@ -28,8 +28,8 @@ public static class PlaceholderTemplates
         UmbrellaPowerup.EffectId => UmbrellaEffectPrefab.Template,
         DoubleJumpPowerUp.PuffId => PowerUpPuffPrefab.DoubleJumpPuff,
         PowerUpController.BurstId => PowerUpPuffPrefab.PickupBurst,
+        EleminatePanel.CardId => EleminateCardPrefab.Template,
         PoolEntries.LeaderboardCard => LeaderboardCardPrefab.Template,
-        "EleminateCard" => new Prefab(id, static _ => { }),
         _ => new Prefab(id, static root => root.AddComponent<DestroyParticleOnFinish>()),
     };
 }

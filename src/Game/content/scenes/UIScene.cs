@@ -10,7 +10,8 @@ public static class UIScene
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        scaler.TurnReferenceWithScreen = true;
         PlayerJoystick.Create();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var screens = new ScreenList(options);

@@ -13,10 +13,19 @@ public sealed class HoverAnimation : Behaviour
 
     public float HoverDistance = -1f;
 
-    protected override void Start()
+    private TweenHandle hover;
+
+    /// <summary>Whether the float has begun (it begins before the element's first frame).</summary>
+    public bool IsHovering => hover.IsActive;
+
+    protected override void Start() => Restart();
+
+    /// <summary>Floats from where the element is now: call after moving it (a layout that turns with the window does).</summary>
+    public void Restart()
     {
+        hover.Kill();
         var p = Transform.LocalPosition;
-        var hover = HoverDirection == HoverDirection.Horizontal
+        hover = HoverDirection == HoverDirection.Horizontal
             ? Tween.MoveLocalX(Transform, p.X + HoverDistance, Duration)
             : Tween.MoveLocalY(Transform, p.Y + HoverDistance, Duration);
         hover.SetEase(Ease).SetLoops(-1, LoopMode.Yoyo);

@@ -5,6 +5,7 @@ using Engine.UI;
 /// <summary>The 3-2-1 countdown that starts the match 4.8 s after the characters are loaded, then the "go" image.</summary>
 public sealed class CountDownPanel : AdvancePanel
 {
+    private readonly Subscriptions subscriptions;
     private static readonly Vector3 SpinDegrees = new(0f, 0f, 720f);
     private static readonly Vector3 CountPunch = new(0.8f);
 
@@ -18,21 +19,12 @@ public sealed class CountDownPanel : AdvancePanel
 
     public Sprite? GoSprite;
 
-    private CharacterManager? characterManager;
+    public CountDownPanel() => subscriptions = new Subscriptions()
+        .On(static () => CharacterManager.Instance?.OnCharactersLoaded, DoCountDown);
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        characterManager = CharacterManager.Instance;
-        characterManager?.OnCharactersLoaded.AddListener(DoCountDown);
-    }
+    protected override void OnEnable() => subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (Managers.Instance is null) return;
-        characterManager?.OnCharactersLoaded.RemoveListener(DoCountDown);
-        characterManager = null;
-    }
+    protected override void OnDisable() => subscriptions.Disable();
 
     public void DoCountDown()
     {

@@ -13,7 +13,8 @@ public static class CountDownScreen
     {
         var screen = Stretched("CountDownPanel", canvas);
         var countDown = Panel<CountDownPanel>(screen, false);
-        var imageRect = Placed("CountDownImage", canvas, AnchorPresets.MiddleCenter, new Vector2(0f, 160f), new Vector2(360f, 360f));
+        var imageRect = Element("CountDownImage", canvas);
+        OrientedPlacement.Attach(imageRect, MatchLayout.CountDown);
         imageRect.LocalScale = Vector3.Zero;
         var image = Image(imageRect, UiSprites.Count3, Color.White);
         image.PreserveAspect = true;

@@ -3,24 +3,13 @@ using AdvanceUI;
 /// <summary>The "drag to move" hint, open from the moment the characters are loaded until the match starts.</summary>
 public sealed class DragToMoveTutorial : AdvancePanel
 {
-    private CharacterManager? characterManager;
-    private LevelManager? levelManager;
+    private readonly Subscriptions subscriptions;
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        characterManager = CharacterManager.Instance;
-        levelManager = LevelManager.Instance;
-        characterManager?.OnCharactersLoaded.AddListener(ShowPanel);
-        levelManager?.OnLevelStart.AddListener(HidePanel);
-    }
+    public DragToMoveTutorial() => subscriptions = new Subscriptions()
+        .On(static () => CharacterManager.Instance?.OnCharactersLoaded, ShowPanel)
+        .On(static () => LevelManager.Instance?.OnLevelStart, HidePanel);
 
-    protected override void OnDisable()
-    {
-        if (Managers.Instance is null) return;
-        characterManager?.OnCharactersLoaded.RemoveListener(ShowPanel);
-        levelManager?.OnLevelStart.RemoveListener(HidePanel);
-        characterManager = null;
-        levelManager = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 }

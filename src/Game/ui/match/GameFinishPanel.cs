@@ -25,45 +25,21 @@ public sealed class GameFinishPanel : AdvancePanel
 
     public Image? TopBackground;
 
-    private GameManager? gameManager;
-    private CharacterManager? characterManager;
-    private LevelManager? levelManager;
-    private AdvanceButton? subscribedAdButton;
-    private AdvanceButton? subscribedRestartButton;
+    private readonly Subscriptions subscriptions;
     private SequenceHandle staging;
     private SequenceHandle adCountdown;
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        gameManager = GameManager.Instance;
-        characterManager = CharacterManager.Instance;
-        levelManager = LevelManager.Instance;
-        gameManager?.OnStageSuccess.AddListener(ShowWinScreen);
-        gameManager?.OnStageFail.AddListener(ShowLoseScreen);
-        characterManager?.OnPlacementChange.AddListener(GetPlacement);
-        levelManager?.OnLevelFinish.AddListener(CloseForLevelFinish);
-        subscribedAdButton = AdSkipButton;
-        subscribedRestartButton = RestartNoThanksButton;
-        subscribedAdButton?.OnClickEvent.AddListener(SkipWithRewardedVideo);
-        subscribedRestartButton?.OnClickEvent.AddListener(RestartLevel);
-    }
+    public GameFinishPanel() => subscriptions = new Subscriptions()
+        .On(static () => GameManager.Instance?.OnStageSuccess, ShowWinScreen)
+        .On(static () => GameManager.Instance?.OnStageFail, ShowLoseScreen)
+        .On(static () => CharacterManager.Instance?.OnPlacementChange, GetPlacement)
+        .On(static () => LevelManager.Instance?.OnLevelFinish, CloseForLevelFinish)
+        .On(() => AdSkipButton?.OnClickEvent, SkipWithRewardedVideo)
+        .On(() => RestartNoThanksButton?.OnClickEvent, RestartLevel);
 
-    protected override void OnDisable()
-    {
-        if (Managers.Instance is null) return;
-        gameManager?.OnStageSuccess.RemoveListener(ShowWinScreen);
-        gameManager?.OnStageFail.RemoveListener(ShowLoseScreen);
-        characterManager?.OnPlacementChange.RemoveListener(GetPlacement);
-        levelManager?.OnLevelFinish.RemoveListener(CloseForLevelFinish);
-        subscribedAdButton?.OnClickEvent.RemoveListener(SkipWithRewardedVideo);
-        subscribedRestartButton?.OnClickEvent.RemoveListener(RestartLevel);
-        gameManager = null;
-        characterManager = null;
-        levelManager = null;
-        subscribedAdButton = null;
-        subscribedRestartButton = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     public void GetPlacement(int placement)
     {
@@ -143,14 +119,22 @@ public sealed class GameFinishPanel : AdvancePanel
                 .AppendCallback(PlayPunch)
                 .Append(Tween.PunchScale(placement.Transform, TextPunch, 0.2f, 10, 1f));
         }
-        else sequence.AppendInterval(0.4f).AppendCallback(PlayPunch).AppendInterval(0.2f);
+        else
+        {
+            sequence.AppendInterval(0.4f).AppendCallback(PlayPunch).AppendInterval(0.2f);
+        }
+
         if (QualificationText is { } qualification)
         {
             sequence.Join(Tween.Scale(qualification.Transform, TextPopScale, 0.4f).SetEase(EaseCurve.SineInOut).From())
                 .Join(FadeGraphic(qualification, 1f, 0.3f).SetDelay(0.1f))
                 .Append(Tween.PunchScale(qualification.Transform, TextPunch, 0.2f, 10, 1f));
         }
-        else sequence.AppendInterval(0.4f);
+        else
+        {
+            sequence.AppendInterval(0.4f);
+        }
+
         sequence.AppendCallback(PlayPunch);
     }
 

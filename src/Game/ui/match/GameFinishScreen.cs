@@ -13,17 +13,23 @@ public static class GameFinishScreen
         var screen = Stretched("GameFinishPanel", canvas);
         Image(Stretched("Dim", screen), null, UiPalette.Dim);
 
-        var banner = Placed("TopBackground", screen, AnchorPresets.TopCenter, new Vector2(0f, -420f), new Vector2(1000f, 280f));
+        var banner = Element("TopBackground", screen);
+        OrientedPlacement.Attach(banner, MatchLayout.ResultBanner);
         var ribbon = Image(banner, UiSprites.Ribbon, Color.White, ImageType.Filled);
         ribbon.FillMethod = FillMethod.Horizontal;
         ribbon.FillOrigin = 0;
         var qualification = Text(Stretched("QualificationText", banner), "", UiPalette.HeadlineSize, Color.White);
+        // Pure green and red read on the navy banner with a dark rim.
+        qualification.OutlineColor = UiPalette.TextShadow with { A = 1f };
+        qualification.OutlineWidth = 6f;
 
-        var placementRect = Placed("PlacementText", screen, AnchorPresets.MiddleCenter, new Vector2(0f, 140f), new Vector2(900f, 360f));
+        var placementRect = Element("PlacementText", screen);
+        OrientedPlacement.Attach(placementRect, MatchLayout.Placement);
         var placement = Text(placementRect, "", UiPalette.HugeSize, Color.White);
 
         var adSkip = Button<AdvanceButton>("AdSkipButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -330f),
             new Vector2(780f, 210f), UiPalette.Go, "SKIP LEVEL", UiSprites.TimerRing, false);
+        OrientedPlacement.Attach((RectTransform)adSkip.Transform, MatchLayout.AdSkip);
         adSkip.ButtonType = ButtonType.Ad;
         adSkip.OpenAnimation = PanelAnimation.Scale;
         adSkip.OnCLickAnimationType = OnClickAnimationType.None;
@@ -48,6 +54,7 @@ public static class GameFinishScreen
 
         var restart = Button<AdvanceButton>("RestartNoThanksButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -600f),
             new Vector2(640f, 180f), UiPalette.Neutral, "RESTART", UiSprites.RestartIcon, false);
+        OrientedPlacement.Attach((RectTransform)restart.Transform, MatchLayout.Restart);
 
         Confetti(screen);
         var finish = Panel<GameFinishPanel>(screen, false);

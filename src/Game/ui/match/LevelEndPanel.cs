@@ -3,24 +3,14 @@ using AdvanceUI;
 /// <summary>A screen that opens when a level finishes and closes once the next scene has loaded.</summary>
 public abstract class LevelEndPanel : AdvancePanel
 {
-    private LevelManager? levelManager;
-    private SceneController? sceneController;
+    private readonly Subscriptions subscriptions;
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        levelManager = LevelManager.Instance;
-        sceneController = SceneController.Instance;
-        levelManager?.OnLevelFinish.AddListener(ShowPanel);
-        sceneController?.OnSceneLoaded.AddListener(HidePanel);
-    }
 
-    protected override void OnDisable()
-    {
-        if (Managers.Instance is null) return;
-        levelManager?.OnLevelFinish.RemoveListener(ShowPanel);
-        sceneController?.OnSceneLoaded.RemoveListener(HidePanel);
-        levelManager = null;
-        sceneController = null;
-    }
+    protected LevelEndPanel() => subscriptions = new Subscriptions()
+        .On(static () => LevelManager.Instance?.OnLevelFinish, ShowPanel)
+        .On(static () => SceneController.Instance?.OnSceneLoaded, HidePanel);
+
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 }

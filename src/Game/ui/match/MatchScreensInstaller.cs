@@ -1,11 +1,16 @@
 /// <summary>
-/// The match screens: waiting, drag hint, countdown, result, loading and the power-up offer; an unattended run also
-/// gets the result autopilot, an autopiloted one the offer's too.
+/// The match screens: the HUD (count, elimination feed, height radar, power-up slot), waiting, drag hint, countdown,
+/// result, loading and the power-up offer; an unattended run also gets the result autopilot, an autopiloted one the
+/// offer's too.
 /// </summary>
 public sealed class MatchScreensInstaller : Installer
 {
     public override void AddScreens(ScreenList screens)
     {
+        screens.Add(ScreenLayer.Hud, static c => RemainingPlayerPanel.Build(c));
+        screens.Add(ScreenLayer.Hud, static c => EleminatePanel.Build(c));
+        screens.Add(ScreenLayer.Hud, static c => HeigthRadarPanel.Build(c));
+        screens.Add(ScreenLayer.Hud, static c => PowerUpIcon.Build(c));
         screens.Add(WaitingForOpponentsScreen.Layer, WaitingForOpponentsScreen.Build);
         screens.Add(DragToMoveScreen.Layer, DragToMoveScreen.Build);
         screens.Add(CountDownScreen.Layer, CountDownScreen.Build);

@@ -5,27 +5,16 @@ using Engine.UI;
 /// <summary>Shown while the roster spawns: "Waiting For Opponents... " with the loaded count and the match size.</summary>
 public sealed class WaitingForOpponentsPanel : AdvancePanel
 {
+    private readonly Subscriptions subscriptions;
     private Text? waitingText;
-    private SceneController? sceneController;
-    private CharacterManager? characterManager;
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        sceneController = SceneController.Instance;
-        characterManager = CharacterManager.Instance;
-        sceneController?.OnSceneLoaded.AddListener(ShowPanel);
-        characterManager?.OnCharactersLoaded.AddListener(HidePanel);
-    }
+    public WaitingForOpponentsPanel() => subscriptions = new Subscriptions()
+        .On(static () => SceneController.Instance?.OnSceneLoaded, ShowPanel)
+        .On(static () => CharacterManager.Instance?.OnCharactersLoaded, HidePanel);
 
-    protected override void OnDisable()
-    {
-        if (Managers.Instance is null) return;
-        sceneController?.OnSceneLoaded.RemoveListener(ShowPanel);
-        characterManager?.OnCharactersLoaded.RemoveListener(HidePanel);
-        sceneController = null;
-        characterManager = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     protected override void Start()
     {

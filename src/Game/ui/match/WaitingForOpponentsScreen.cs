@@ -11,7 +11,8 @@ public static class WaitingForOpponentsScreen
     public static void Build(RectTransform canvas)
     {
         var screen = Stretched("WaitingForOpponentsPanel", canvas);
-        var pill = Placed("Pill", screen, AnchorPresets.TopCenter, new Vector2(0f, -300f), new Vector2(920f, 140f));
+        var pill = Element("Pill", screen);
+        OrientedPlacement.Attach(pill, MatchLayout.WaitingPill);
         Image(pill, UiSprites.Panel, UiPalette.Navy.WithAlpha(0.72f), ImageType.Sliced);
         Text(Stretched("Label", pill), "Waiting For Opponents...", UiPalette.BodySize, Color.White);
         var hover = pill.GameObject.AddComponent<HoverAnimation>();

@@ -22,7 +22,11 @@ public sealed class OrientedPlacement : Behaviour
     public void Apply()
     {
         seenScreen = Screen.Version;
-        if (Transform is RectTransform rect) Slot.For(IsLandscape).ApplyTo(rect);
+        if (Transform is not RectTransform rect) return;
+        var hover = GetComponent<AdvanceUI.HoverAnimation>();
+        Slot.For(IsLandscape).ApplyTo(rect);
+        // A hover started at the old place would keep pulling the element back there.
+        if (hover is { IsHovering: true }) hover.Restart();
     }
 
     protected override void OnEnable() => Apply();

@@ -1,0 +1,43 @@
+using AdvanceUI;
+
+/// <summary>
+/// Where the match screens' elements sit, in portrait (a canvas of at least 1080 × 1920) and landscape (at least
+/// 1920 × 1080): the canvas holds the whole reference on any window, so these places hold from 9:21 to 21:9.
+/// </summary>
+public static class MatchLayout
+{
+    public static readonly OrientedSlot WaitingPill = new(
+        new(AnchorPresets.TopCenter, new(0f, -300f), new(920f, 140f)),
+        new(AnchorPresets.TopCenter, new(0f, -150f), new(920f, 120f)));
+
+    /// <summary>The count digits, clear of the drag hint below them.</summary>
+    public static readonly OrientedSlot CountDown = new(
+        new(AnchorPresets.MiddleCenter, new(0f, 160f), new(360f, 360f)),
+        new(AnchorPresets.MiddleCenter, new(0f, 130f), new(300f, 300f)));
+
+    public static readonly OrientedSlot DragHint = new(
+        new(AnchorPresets.BottonCenter, new(0f, 640f), new(320f, 160f)),
+        new(AnchorPresets.BottonCenter, new(0f, 400f), new(280f, 140f)));
+
+    public static readonly OrientedSlot DragLabel = new(
+        new(AnchorPresets.BottonCenter, new(0f, 480f), new(900f, 100f)),
+        new(AnchorPresets.BottonCenter, new(0f, 260f), new(900f, 90f)));
+
+    /// <summary>The result banner with "PASSED" or "FAIL".</summary>
+    public static readonly OrientedSlot ResultBanner = new(
+        new(AnchorPresets.TopCenter, new(0f, -420f), new(1000f, 280f)),
+        new(AnchorPresets.TopCenter, new(0f, -170f), new(1000f, 240f)));
+
+    public static readonly OrientedSlot Placement = new(
+        new(AnchorPresets.MiddleCenter, new(0f, 140f), new(900f, 360f)),
+        new(AnchorPresets.MiddleCenter, new(0f, 70f), new(900f, 300f)));
+
+    /// <summary>Portrait stacks the two loss buttons; landscape sets them side by side above the advert strip.</summary>
+    public static readonly OrientedSlot AdSkip = new(
+        new(AnchorPresets.MiddleCenter, new(0f, -330f), new(780f, 210f)),
+        new(AnchorPresets.BottonCenter, new(-430f, 300f), new(780f, 210f)));
+
+    public static readonly OrientedSlot Restart = new(
+        new(AnchorPresets.MiddleCenter, new(0f, -600f), new(640f, 180f)),
+        new(AnchorPresets.BottonCenter, new(430f, 300f), new(640f, 180f)));
+}

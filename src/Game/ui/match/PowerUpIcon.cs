@@ -1,0 +1,96 @@
+using AdvanceUI;
+using Engine.UI;
+using static UiBuilder;
+
+/// <summary>The power-up slot: told the player's power-up, it spins through the icons like a slot machine with haptic ticks and settles on the real one.</summary>
+public sealed class PowerUpIcon : AdvancePanel
+{
+    public Sprite? umbrellaPowerUpIcon;
+    public Sprite? jetpackPowerUpIcon;
+    public Sprite? doubleJumpPowerUpIcon;
+    public Sprite? noPowerUpIcon;
+    public Image? powerUpIcon;
+
+    private List<Sprite?>? icons;
+    private bool isShowing;
+    private Subscriptions? subscriptions;
+
+    public List<Sprite?> Icons => icons ??= [umbrellaPowerUpIcon, jetpackPowerUpIcon, doubleJumpPowerUpIcon];
+
+    /// <summary>Whether a shuffle is running.</summary>
+    public bool IsShowing => isShowing;
+
+    protected override void OnEnable() =>
+        (subscriptions ??= new Subscriptions()
+            .On(static () => GameManager.Instance?.OnStageSuccess, HidePanel)
+            .On(static () => GameManager.Instance?.OnStageFail, HidePanel)).Enable();
+
+    protected override void OnDisable() => subscriptions?.Disable();
+
+    public void UpdatePowerUpIcon(PowerUpType type)
+    {
+        StartCoroutine(ShowPowerUpCo(type));
+        isShowing = true;
+    }
+
+    private IEnumerator ShowPowerUpCo(PowerUpType type)
+    {
+        if (isShowing) yield break;
+        int counter = 0;
+        ShowPanelAnimated();
+        if (type == PowerUpType.None)
+        {
+            SetSprite(noPowerUpIcon);
+            yield return new WaitForSeconds(1f);
+            isShowing = false;
+            HidePanelAnimated();
+            yield break;
+        }
+        while (counter < 15)
+        {
+            SetSprite(Icons[Random.UI.Range(0, Icons.Count)]);
+            counter++;
+            Haptics.Play(HapticPulse.SoftImpact);
+            yield return new WaitForSeconds(counter * 0.01f);
+        }
+        yield return new WaitForSeconds(0.3f);
+        SetSprite(type switch
+        {
+            PowerUpType.Jetpack => jetpackPowerUpIcon,
+            PowerUpType.Umbrealla => umbrellaPowerUpIcon,
+            PowerUpType.DoubleJump => doubleJumpPowerUpIcon,
+            _ => powerUpIcon?.Sprite,
+        });
+        yield return new WaitForSeconds(0.5f);
+        Haptics.Play(HapticPulse.HeavyImpact);
+        yield return new WaitForSeconds(0.6f);
+        if (powerUpIcon is not null) powerUpIcon.Transform.LocalScale = Vector3.One;
+        HidePanelAnimated();
+        isShowing = false;
+        yield return null;
+    }
+
+    private void SetSprite(Sprite? sprite)
+    {
+        if (powerUpIcon is not null) powerUpIcon.Sprite = sprite;
+    }
+
+    /// <summary>A round slot under the home button that pops in with each shuffle; closed until then.</summary>
+    public static PowerUpIcon Build(RectTransform canvas)
+    {
+        var rect = Placed("PowerUpIcon", canvas, AnchorPresets.TopLeft, Vector2.Zero, new Vector2(200f, 200f));
+        OrientedPlacement.Attach(rect, HudLayout.PowerUpSlot);
+        var icon = Image(Stretched("Icon", rect), PowerUpIcons.None, Color.White);
+        icon.PreserveAspect = true;
+        var panel = Panel<PowerUpIcon>(rect, false);
+        panel.OpenAnimation = PanelAnimation.Scale;
+        panel.CloseAnimation = PanelAnimation.Scale;
+        panel.powerUpIcon = icon;
+        panel.umbrellaPowerUpIcon = PowerUpIcons.Umbrella;
+        panel.jetpackPowerUpIcon = PowerUpIcons.Jetpack;
+        panel.doubleJumpPowerUpIcon = PowerUpIcons.DoubleJump;
+        panel.noPowerUpIcon = PowerUpIcons.None;
+        rect.GameObject.AddComponent<PlayerPowerUpBinding>();
+        return panel;
+    }
+}

@@ -1,0 +1,42 @@
+using Engine.UI;
+
+/// <summary>One runner's icon on the height radar: level with the ruler's top at the top floor's height, at its bottom on the ground.</summary>
+public sealed class RulerIconController : Behaviour
+{
+    private static readonly Color PlayerColor = new(0f, 0f, 1f, 1f);
+
+    public Character? character;
+    public Image? ArrowImage;
+
+    private Color color;
+    private HeigthRadarPanel? HRP;
+    private Image? Ruler;
+    private Image? IconImage;
+
+    protected override void Start()
+    {
+        HRP = GetComponentInParent<HeigthRadarPanel>(true);
+        Ruler = HRP?.Ruler?.GetComponent<Image>();
+        IconImage = GetComponent<Image>();
+        color = character?.CharacterControlType == CharacterControlType.Player ? PlayerColor : Color.White;
+        if (IconImage is not null) IconImage.Color = color;
+        if (ArrowImage is not null) ArrowImage.Color = color;
+        Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    protected override void Update()
+    {
+        if (character is null || Ruler?.RectTransform is not { } rulerRect || IconImage?.RectTransform is not { } iconRect) return;
+        var grid = LevelManager.Instance?.CurrentLevelData?.gridData;
+        if (grid is null) return;
+        int span = grid.RowCount * grid.RowOffset;
+        if (span <= 0) return;
+        // Point anchors: the size delta is the image's size.
+        var ruler = rulerRect.SizeDelta;
+        float iconWidth = iconRect.SizeDelta.X;
+        float y = character.Transform.Position.Y;
+        var local = new Vector3(ruler.X + iconWidth, ruler.Y * y / span - ruler.Y, 0f);
+        if (Transform.LocalPosition != local) Transform.LocalPosition = local;
+        if (local.Y < -(ruler.Y + 4f)) GameObject.SetActive(false);
+    }
+}

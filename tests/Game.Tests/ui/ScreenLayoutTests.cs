@@ -1,0 +1,111 @@
+using AdvanceUI;
+using Engine.Rendering;
+
+/// <summary>The menu and the result screens hold on any window from tall portrait to wide landscape.</summary>
+public class ScreenLayoutTests
+{
+    public enum Shown { Menu, Win, Loss }
+
+    public static TheoryData<Shown, int, int> Cases()
+    {
+        var data = new TheoryData<Shown, int, int>();
+        foreach (var shown in new[] { Shown.Menu, Shown.Win, Shown.Loss })
+        {
+            data.Add(shown, 540, 1260);
+            data.Add(shown, 540, 960);
+            data.Add(shown, 1280, 720);
+            data.Add(shown, 1680, 720);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_text_and_button_is_on_screen_and_none_overlap(Shown shown, int width, int height)
+    {
+        try
+        {
+            using var screens = new ScreensHost();
+            Screen.SetSize(width, height);
+            GameObject root;
+            if (shown == Shown.Menu)
+            {
+                screens.Host.Frames(3);
+                root = ScreensHost.Screen<MainMenuPanel>().GameObject;
+            }
+            else
+            {
+                screens.Game.LoadAndWait(4);
+                LevelManager.Instance!.StartLevel();
+                double t0 = screens.Now;
+                CharacterManager.Instance!.OnPlacementChange.Invoke(shown == Shown.Win ? 1 : 3);
+                GameManager.Instance!.CompilateStage(shown == Shown.Win);
+                screens.RunTo(t0 + (shown == Shown.Win ? 3.0 : 4.0));
+                root = ScreensHost.Screen<GameFinishPanel>().GameObject;
+            }
+
+            var units = Units(root);
+            Assert.Contains(units, u => u.Name == (shown switch { Shown.Menu => "StartButton", Shown.Win => "TopBackground", _ => "RestartNoThanksButton" }));
+            foreach (var u in units)
+            {
+                Assert.True(u.Min.X >= -0.5f && u.Min.Y >= -0.5f && u.Max.X <= width + 0.5f && u.Max.Y <= height + 0.5f,
+                    $"{u.Name} at ({u.Min.X:0},{u.Min.Y:0})-({u.Max.X:0},{u.Max.Y:0}) leaves the {width}x{height} window");
+            }
+            for (int i = 0; i < units.Count; i++)
+            {
+                for (int j = i + 1; j < units.Count; j++)
+                {
+                    var (a, b) = (units[i], units[j]);
+                    float w = MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X);
+                    float h = MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y);
+                    Assert.False(w > 1f && h > 1f, $"{a.Name} and {b.Name} overlap at {width}x{height}");
+                }
+            }
+        }
+        finally
+        {
+            Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        }
+    }
+
+    private readonly record struct Unit(string Name, Vector2 Min, Vector2 Max);
+
+    // What a player sees as one thing: a button or field with everything on it, or a label (with its shadow copy).
+    private static List<Unit> Units(GameObject root)
+    {
+        var byName = new Dictionary<Transform, Unit>();
+        foreach (var selectable in root.GetComponentsInChildren<Selectable>())
+        {
+            if (Visible(selectable.Transform, null)) Add(byName, selectable.Transform);
+        }
+        foreach (var text in root.GetComponentsInChildren<Text>())
+        {
+            if (text.Value.Length == 0 || !Visible(text.Transform, text) || text.GetComponentInParent<Selectable>() is not null) continue;
+            var owner = text.Name is "Shadow" or "Face" ? text.Transform.Parent! : text.Transform;
+            if (owner.GetComponentInParent<Selectable>() is null) Add(byName, text.Name == "QualificationText" ? owner.Parent! : owner);
+        }
+        return byName.Values.ToList();
+    }
+
+    private static void Add(Dictionary<Transform, Unit> units, Transform t)
+    {
+        if (units.ContainsKey(t)) return;
+        Span<Vector3> c = stackalloc Vector3[4];
+        ((RectTransform)t).GetWorldCorners(c);
+        var min = new Vector2(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y));
+        var max = new Vector2(MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y));
+        units[t] = new Unit(t.Name, min, max);
+    }
+
+    private static bool Visible(Transform t, Graphic? graphic)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return false;
+        float alpha = graphic?.Color.A ?? 1f;
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            var group = p.GameObject.GetComponent<CanvasGroup>();
+            if (group is not null) alpha *= group.Alpha;
+        }
+        return alpha > 0.01f && t.LocalScale.X > 0.01f;
+    }
+}
