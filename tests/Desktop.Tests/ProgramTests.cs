@@ -149,4 +149,39 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("CrumbleCrowd: no display: set DISPLAY, or use --headless", Assert.Single(ErrorLines()).TrimEnd());
         Assert.False(Directory.Exists(Folder("window")));
     }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public async Task A_terminating_signal_ends_a_run_cleanly_with_every_decided_match_saved(string signal)
+    {
+        string data = Folder("signalled");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "CrumbleCrowd.dll"), "--headless", "--autoplay", "--data-dir", data, "--seed", "5" },
+        };
+        using var game = System.Diagnostics.Process.Start(start)!;
+        _ = game.StandardError.ReadToEndAsync();
+        var lines = new List<string>();
+        string? line;
+        while ((line = await game.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60))) is not null)
+        {
+            lines.Add(line);
+            if (lines.Count(l => l.StartsWith("match ", StringComparison.Ordinal)) == 2) break;
+        }
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            await kill.WaitForExitAsync();
+        }
+        lines.AddRange((await game.StandardOutput.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(20))).Split('\n'));
+        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(0, game.ExitCode);
+        int wins = lines.Count(l => l.StartsWith("match ", StringComparison.Ordinal) && l.Contains("result=PASSED", StringComparison.Ordinal));
+        Assert.Equal(wins, Ints(data).TryGetProperty("WonLevelCount", out var won) ? won.GetInt32() : 0);
+        Assert.False(File.Exists(Path.Combine(data, "settings.json.tmp")));
+        Assert.Contains(lines, l => l.StartsWith("headless: ", StringComparison.Ordinal));
+    }
 }

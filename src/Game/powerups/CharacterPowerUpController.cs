@@ -12,38 +12,21 @@ public sealed class CharacterPowerUpController : Behaviour
     private readonly Dictionary<PowerUpType, IPowerUp> CurrentPowerUps = new();
     private readonly List<PowerUpType> removing = new();
 
-    private LevelManager? subscribedLevel;
-    private Character? subscribedCharacter;
-    private Action? addPowerUp;
-    private Action? clearPowerUps;
+    private readonly Subscriptions subscriptions;
 
     public Character? Character => character ??= GetComponentInParent<Character>(true);
 
     /// <summary>The held power-ups by type.</summary>
     public IReadOnlyDictionary<PowerUpType, IPowerUp> PowerUps => CurrentPowerUps;
 
-    protected override void OnEnable()
-    {
-        addPowerUp ??= AddPowerUp;
-        clearPowerUps ??= ClearPowerUps;
-        subscribedLevel = LevelManager.Instance;
-        subscribedLevel?.OnLevelStart.AddListener(addPowerUp);
-        subscribedLevel?.OnLevelFinish.AddListener(clearPowerUps);
-        subscribedCharacter = Character;
-        subscribedCharacter?.OnCharacterDie.AddListener(clearPowerUps);
-    }
+    public CharacterPowerUpController() => subscriptions = new Subscriptions()
+        .On(static () => LevelManager.Instance?.OnLevelStart, AddPowerUp)
+        .On(static () => LevelManager.Instance?.OnLevelFinish, ClearPowerUps)
+        .On(() => Character?.OnCharacterDie, ClearPowerUps);
 
-    protected override void OnDisable()
-    {
-        if (addPowerUp is not null) subscribedLevel?.OnLevelStart.RemoveListener(addPowerUp);
-        if (clearPowerUps is not null)
-        {
-            subscribedLevel?.OnLevelFinish.RemoveListener(clearPowerUps);
-            subscribedCharacter?.OnCharacterDie.RemoveListener(clearPowerUps);
-        }
-        subscribedLevel = null;
-        subscribedCharacter = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     /// <summary>The level-start grant: only on levels with the offer, to the player who earned it or to an AI by chance.</summary>
     public void AddPowerUp()

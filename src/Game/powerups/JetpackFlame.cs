@@ -1,8 +1,8 @@
 /// <summary>Makes a flame flicker: its length and width waver a little every frame while it burns.</summary>
 public sealed class JetpackFlame : Behaviour
 {
-    public float Length = 0.55f;
-    public float Width = 1f;
+    public float Length = 0.8f;
+    public float Width = 1.35f;
 
     /// <summary>Offsets the wavering, so two flames side by side do not pulse as one.</summary>
     public float Phase;

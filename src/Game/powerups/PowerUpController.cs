@@ -9,25 +9,22 @@ public sealed class PowerUpController : Behaviour
 
     private static readonly PowerUpType[] RealPowerUps = [PowerUpType.DoubleJump, PowerUpType.Umbrealla, PowerUpType.Jetpack];
 
-    private LevelManager? subscribedLevel;
-    private Action? clearPowerUp;
+    private readonly Subscriptions subscriptions;
+
+    public PowerUpController() => subscriptions = new Subscriptions().On(static () => LevelManager.Instance?.OnLevelFinish, ClearPowerUp);
 
     protected override void OnEnable()
     {
         // A tween ends with its object's deactivation, so a pickup handed out again starts spinning anew.
         Tween.KillAll(Transform);
         Tween.Rotate(Transform, new Vector3(0f, 360f, 0f), 1f, RotateMode.AddWorld).SetEase(EaseCurve.Linear).SetLoops(-1, LoopMode.Restart);
-        if (Managers.Instance is null) return;
-        clearPowerUp ??= ClearPowerUp;
-        subscribedLevel = LevelManager.Instance;
-        subscribedLevel?.OnLevelFinish.AddListener(clearPowerUp);
+        subscriptions.Enable();
     }
 
     protected override void OnDisable()
     {
         Tween.KillAll(Transform);
-        if (clearPowerUp is not null) subscribedLevel?.OnLevelFinish.RemoveListener(clearPowerUp);
-        subscribedLevel = null;
+        subscriptions.Disable();
     }
 
     /// <summary>

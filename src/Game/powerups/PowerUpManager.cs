@@ -11,12 +11,9 @@ public sealed class PowerUpManager : Singleton<PowerUpManager>
     private int CalculatedPowerUpCount;
     private readonly List<float> Heights = new();
 
-    private LevelManager? subscribedLevel;
-    private SceneController? subscribedScenes;
+    private readonly Subscriptions subscriptions;
+    private readonly Subscriptions gridSubscriptions;
     private HexGridManager? boundGrid;
-    private Action? onLevelFinish;
-    private Action? onSceneLoaded;
-    private Action? onGridsCreated;
 
     /// <summary>The per-layer cap of the last placement.</summary>
     public int LayerLimit => LayerPowerUpLimit;
@@ -26,44 +23,34 @@ public sealed class PowerUpManager : Singleton<PowerUpManager>
 
     public IReadOnlyList<float> LayerHeights => Heights;
 
-    protected override void OnEnable()
+    // The scene-loaded event is heard before the new level's arena builds on it, so its grid is bound first.
+    public PowerUpManager()
     {
-        if (Managers.Instance is null) return;
-        onLevelFinish ??= OnLevelFinish;
-        onSceneLoaded ??= BindGrid;
-        subscribedLevel = LevelManager.Instance;
-        subscribedLevel?.OnLevelFinish.AddListener(onLevelFinish);
-        // Heard before the new level's arena builds on the same event, so its grid can be bound first.
-        subscribedScenes = SceneController.Instance;
-        subscribedScenes?.OnSceneLoaded.AddListener(onSceneLoaded);
+        subscriptions = new Subscriptions()
+            .On(static () => LevelManager.Instance?.OnLevelFinish, OnLevelFinish)
+            .On(static () => SceneController.Instance?.OnSceneLoaded, BindGrid);
+        gridSubscriptions = new Subscriptions().On(() => boundGrid?.OnGridsCreated, OnGridsCreated);
     }
+
+    protected override void OnEnable() => subscriptions.Enable();
 
     protected override void OnDisable()
     {
-        if (onLevelFinish is not null) subscribedLevel?.OnLevelFinish.RemoveListener(onLevelFinish);
-        if (onSceneLoaded is not null) subscribedScenes?.OnSceneLoaded.RemoveListener(onSceneLoaded);
-        UnbindGrid();
-        subscribedLevel = null;
-        subscribedScenes = null;
+        subscriptions.Disable();
+        gridSubscriptions.Disable();
+        boundGrid = null;
     }
 
     private void OnLevelFinish() => PowerUpActivated = false;
 
+    // Each level scene brings its own arena manager.
     private void BindGrid()
     {
         var grid = HexGridManager.Instance;
         if (grid == boundGrid) return;
-        UnbindGrid();
-        if (grid is null) return;
-        onGridsCreated ??= OnGridsCreated;
-        grid.OnGridsCreated.AddListener(onGridsCreated);
+        gridSubscriptions.Disable();
         boundGrid = grid;
-    }
-
-    private void UnbindGrid()
-    {
-        if (boundGrid is not null && onGridsCreated is not null && !boundGrid.IsDestroyed) boundGrid.OnGridsCreated.RemoveListener(onGridsCreated);
-        boundGrid = null;
+        gridSubscriptions.Enable();
     }
 
     private void OnGridsCreated()

@@ -43,10 +43,10 @@ public static class JetpackEffectPrefab
             particles.RateOverTime = 18f;
             particles.StartLifetime = new FloatRange(0.25f, 0.4f);
             particles.StartSpeed = new FloatRange(3f, 4.5f);
-            particles.StartSize = new FloatRange(0.12f, 0.2f);
-            particles.StartColor = new ColorRange(Color.FromHex("#FFE066"), Color.FromHex("#FF7A2F"));
-            particles.EndColor = new Color(0.5f, 0.5f, 0.5f, 0f);
-            particles.EndSize = 0.4f;
+            particles.StartSize = new FloatRange(0.16f, 0.26f);
+            particles.StartColor = new ColorRange(Color.FromHex("#FFF2A8"), Color.FromHex("#FFB23A"));
+            particles.EndColor = new Color(1f, 0.45f, 0.15f, 0f);
+            particles.EndSize = 0.3f;
             particles.Shape = ParticleShape.Cone;
             particles.ShapeAngle = 12f;
             particles.ShapeRadius = 0.05f;

@@ -7,8 +7,12 @@ public sealed class AnalitycsManager : Singleton<AnalitycsManager>
     private const string LevelEventName = "Level_Event";
     private const string ApplicationEventName = "Application_Event";
 
-    private GameManager? gameManager;
-    private SceneController? sceneController;
+    private readonly Subscriptions subscriptions;
+
+    public AnalitycsManager() => subscriptions = new Subscriptions()
+        .On(static () => GameManager.Instance?.OnStageFail, SendFailEvent)
+        .On(static () => GameManager.Instance?.OnStageSuccess, SendSuccessEvent)
+        .On(static () => SceneController.Instance?.OnSceneLoaded, SendScreenEvent);
 
     protected override void Awake()
     {
@@ -16,23 +20,9 @@ public sealed class AnalitycsManager : Singleton<AnalitycsManager>
         Analytics.AppActivation.Init(ActivateWhenInitialised);
     }
 
-    protected override void OnEnable()
-    {
-        gameManager = GameManager.Instance;
-        gameManager?.OnStageFail.AddListener(SendFailEvent);
-        gameManager?.OnStageSuccess.AddListener(SendSuccessEvent);
-        sceneController = SceneController.Instance;
-        sceneController?.OnSceneLoaded.AddListener(SendScreenEvent);
-    }
+    protected override void OnEnable() => subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        gameManager?.OnStageFail.RemoveListener(SendFailEvent);
-        gameManager?.OnStageSuccess.RemoveListener(SendSuccessEvent);
-        gameManager = null;
-        sceneController?.OnSceneLoaded.RemoveListener(SendScreenEvent);
-        sceneController = null;
-    }
+    protected override void OnDisable() => subscriptions.Disable();
 
     protected override void Start()
     {

@@ -4,22 +4,17 @@
 /// </summary>
 public sealed class OfferAutopilot : Behaviour
 {
+    private readonly Subscriptions subscriptions;
     private PowerUpPanel? panel;
-    private Action? onOffer;
     private Coroutine? pending;
 
-    protected override void OnEnable()
-    {
-        panel = FindFirstObjectOfType<PowerUpPanel>();
-        onOffer ??= AcceptOffer;
-        panel?.OnShowPanel.AddListener(onOffer);
-    }
+    public OfferAutopilot() => subscriptions = new Subscriptions().On(() => Panel?.OnShowPanel, AcceptOffer);
 
-    protected override void OnDisable()
-    {
-        if (onOffer is not null) panel?.OnShowPanel.RemoveListener(onOffer);
-        panel = null;
-    }
+    private PowerUpPanel? Panel => panel ??= FindFirstObjectOfType<PowerUpPanel>();
+
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     private void AcceptOffer()
     {

@@ -25,15 +25,7 @@ public sealed class PowerUpPanel : AdvancePanel
     private PowerUpData? randomPowerUp;
     private LevelBarControl? levelBarControl;
 
-    private LevelBarControl? subscribedBar;
-    private GameManager? gameManager;
-    private LevelManager? levelManager;
-    private AdvanceButton? subscribedEnable;
-    private AdvanceButton? subscribedNoThanks;
-    private Action? showOffer;
-    private Action? hide;
-    private Action? enableClick;
-    private Action? noThanksClick;
+    private readonly Subscriptions subscriptions;
     private Action? rewarded;
     private Action? startCountdown;
     private Action? endCountdown;
@@ -136,42 +128,18 @@ public sealed class PowerUpPanel : AdvancePanel
     /// <summary>The power-up on offer since the panel last opened.</summary>
     public PowerUpData? OfferedPowerUp => randomPowerUp;
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        showOffer ??= ShowPanelAnimated;
-        hide ??= HidePanel;
-        enableClick ??= EnablePowerUpClick;
-        noThanksClick ??= NoThanksClick;
-        subscribedBar = LevelBarControl;
-        subscribedBar?.OnProgressBarAnimFinish.AddListener(showOffer);
-        gameManager = GameManager.Instance;
-        gameManager?.OnStageFail.AddListener(hide);
-        gameManager?.OnGameStart.AddListener(hide);
-        // The offer never stays over a match: its presses would catch the drags that steer.
-        levelManager = LevelManager.Instance;
-        levelManager?.OnLevelStart.AddListener(hide);
-        subscribedEnable = enablePowerupButton;
-        subscribedNoThanks = NoThanksButton;
-        subscribedEnable?.OnClickEvent.AddListener(enableClick);
-        subscribedNoThanks?.OnClickEvent.AddListener(noThanksClick);
-    }
+    // The offer never stays over a match: its presses would catch the drags that steer.
+    public PowerUpPanel() => subscriptions = new Subscriptions()
+        .On(() => LevelBarControl?.OnProgressBarAnimFinish, ShowPanelAnimated)
+        .On(static () => GameManager.Instance?.OnStageFail, HidePanel)
+        .On(static () => GameManager.Instance?.OnGameStart, HidePanel)
+        .On(static () => LevelManager.Instance?.OnLevelStart, HidePanel)
+        .On(() => enablePowerupButton?.OnClickEvent, EnablePowerUpClick)
+        .On(() => NoThanksButton?.OnClickEvent, NoThanksClick);
 
-    protected override void OnDisable()
-    {
-        if (showOffer is null) return;
-        subscribedBar?.OnProgressBarAnimFinish.RemoveListener(showOffer);
-        gameManager?.OnStageFail.RemoveListener(hide!);
-        gameManager?.OnGameStart.RemoveListener(hide!);
-        levelManager?.OnLevelStart.RemoveListener(hide!);
-        subscribedEnable?.OnClickEvent.RemoveListener(enableClick!);
-        subscribedNoThanks?.OnClickEvent.RemoveListener(noThanksClick!);
-        subscribedBar = null;
-        gameManager = null;
-        levelManager = null;
-        subscribedEnable = null;
-        subscribedNoThanks = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     /// <summary>Opens the offer when the device is online, the level asks for one and no advert is on screen.</summary>
     public override void ShowPanelAnimated()

@@ -62,17 +62,21 @@ public class AnalitycsManagerTests
     }
 
     [Fact]
-    public void Returning_to_the_menu_rebuilds_the_facade_without_counting_another_login()
+    public void The_home_button_rebuilds_the_facade_without_counting_another_login()
     {
-        using var session = new AnalyticsSession();
-        SceneManager.LoadScene("Init", LoadSceneMode.Single);
-        session.Game.Host.Frame();
-        session.Game.Booted();
-        session.Game.Host.Frames(2);
+        using var screens = new ScreensHost();
+        screens.Game.LoadAndWait(GameBoot.FirstLevelIndex);
+        LevelManager.Instance!.StartLevel();
 
-        Assert.Single(session.Timeline.Of("design"));
-        Assert.Equal(1, session.Settings.GetInt(PlayerPrefKeys.LoginCount));
-        Assert.Equal(2, session.Timeline.Count("progression-init"));
+        screens.Press(ScreensHost.Screen<MainMenuButton>());
+        Assert.True(screens.Host.RunUntil(() => !GameHost.LoadedScenes().Contains("Level01"), 5));
+        screens.Game.Booted();
+        screens.Host.Frames(2);
+
+        Assert.Equal(2, screens.Progression.Initializations);
+        Assert.Equal([new DesignAnalyticsEvent("Login_Event", 0)], screens.Progression.DesignEvents);
+        Assert.Single(screens.Game.Events.Events, e => e.Name == "Login_Event");
+        Assert.Equal(1, screens.Game.Settings.GetInt(PlayerPrefKeys.LoginCount));
     }
 
     [Fact]
