@@ -113,6 +113,7 @@ public class PowerUpSlotTests
         arena.Host.RunFor(1.5);
 
         Assert.Equal(2, pushes.Count);
+        Assert.True(pushes[0] > DoubleJumpPowerUp.TriggerSpeed, $"the automatic push came at vy {pushes[0]}");
         Assert.True(pushes[1] < DoubleJumpPowerUp.TriggerSpeed, $"the second push came at vy {pushes[1]}");
         Assert.True(ActiveCopies(arena, DoubleJumpPowerUp.PuffId) <= 1);
     }

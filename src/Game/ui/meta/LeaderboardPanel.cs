@@ -96,6 +96,8 @@ public sealed partial class LeaderboardPanel : AdvancePanel
         if (PoolingSystem.Instance is not { } pool || TakeCard(pool) is not { } card) return;
         PlayerCardController = card;
         if (card.PlayerNameText is not null) card.PlayerNameText.Value = Settings.GetString(PlayerPrefKeys.PlayerName, "");
+        // The player has no country of their own.
+        if (card.FlagImage is not null) card.FlagImage.Enabled = false;
         card.Transform.LocalScale = Vector3.One;
         card.Transform.SetSiblingIndex(StoredRanking());
         Cards.Add(card);

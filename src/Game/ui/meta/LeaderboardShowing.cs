@@ -1,0 +1,26 @@
+/// <summary>For screenshots of the leaderboard: opens it, with its climb, once the first game has started and built its cards.</summary>
+public sealed class LeaderboardShowing : Behaviour
+{
+    // After the level bar that the same start opens has run its course.
+    private const float OpenAfter = 3f;
+
+    private GameManager? gameManager;
+    private float dueAt = -1f;
+
+    protected override void OnEnable()
+    {
+        gameManager = GameManager.Instance;
+        gameManager?.OnGameStart.AddListener(Arm);
+    }
+
+    protected override void OnDisable() => gameManager?.OnGameStart.RemoveListener(Arm);
+
+    private void Arm() => dueAt = Time.UnscaledTime + OpenAfter;
+
+    protected override void Update()
+    {
+        if (dueAt < 0f || Time.UnscaledTime < dueAt) return;
+        dueAt = -1f;
+        FindFirstObjectOfType<LeaderboardPanel>()?.ShowPanelAnimated();
+    }
+}
