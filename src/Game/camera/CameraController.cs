@@ -230,15 +230,15 @@ public sealed class CameraController : Singleton<CameraController>
         const float duration = 0.5f;
         float t = 0f;
         yield return new WaitForSeconds(0.3f);
-        // The pan's numbers are for a body one unit tall: taller bodies get a camera as much further and higher, and
-        // it looks at the body's middle, so the face sits in the upper middle of the screen under the result banner.
+        // The pan's numbers are for a body one unit tall: taller bodies get a camera as much further and higher. It
+        // looks a little below the top of the head, so the face sits mid-screen under the banner and the placement.
         float scale = focusHeight > 0f ? focusHeight : 1f;
         while (t < duration && focus is not null)
         {
             var f = focus.transform;
             var goal = f.Position + f.Forward * (2f * scale) + f.Up * scale;
             Transform.Position = Mathx.Lerp(Transform.Position, goal, t / duration);
-            Transform.LookAt(f.Position + f.Up * (scale * 0.5f));
+            Transform.LookAt(f.Position + f.Up * (scale * 0.75f));
             t += Time.DeltaTime;
             yield return null;
         }
