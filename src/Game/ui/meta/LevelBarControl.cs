@@ -20,32 +20,19 @@ public sealed class LevelBarControl : AdvancePanel
 
     public bool isStageSuccess;
 
-    private GameManager? gameManager;
-    private LevelManager? levelManager;
+    private readonly Subscriptions subscriptions;
     private SequenceHandle move;
 
-    protected override void OnEnable()
-    {
-        OnShowPanel.AddListener(MoveLevelCursor);
-        if (Managers.Instance is null) return;
-        gameManager = GameManager.Instance;
-        levelManager = LevelManager.Instance;
-        gameManager?.OnGameStart.AddListener(ShowPanel);
-        gameManager?.OnStageFail.AddListener(MarkFail);
-        gameManager?.OnStageSuccess.AddListener(MarkSuccess);
-        levelManager?.OnLevelFinish.AddListener(ShowPanel);
-    }
+    public LevelBarControl() => subscriptions = new Subscriptions()
+        .On(static () => GameManager.Instance?.OnGameStart, ShowPanel)
+        .On(static () => LevelManager.Instance?.OnLevelFinish, ShowPanel)
+        .On(static () => GameManager.Instance?.OnStageFail, MarkFail)
+        .On(static () => GameManager.Instance?.OnStageSuccess, MarkSuccess)
+        .On(() => OnShowPanel, MoveLevelCursor);
 
-    protected override void OnDisable()
-    {
-        OnShowPanel.RemoveListener(MoveLevelCursor);
-        gameManager?.OnGameStart.RemoveListener(ShowPanel);
-        gameManager?.OnStageFail.RemoveListener(MarkFail);
-        gameManager?.OnStageSuccess.RemoveListener(MarkSuccess);
-        levelManager?.OnLevelFinish.RemoveListener(ShowPanel);
-        gameManager = null;
-        levelManager = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     public void MoveLevelCursor()
     {
