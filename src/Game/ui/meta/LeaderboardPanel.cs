@@ -41,11 +41,6 @@ public sealed partial class LeaderboardPanel : AdvancePanel
     private readonly Subscriptions subscriptions;
     private Coroutine? climb;
 
-    public LeaderboardPanel() => subscriptions = new Subscriptions()
-        .On(() => OnShowPanel, UpdatePlayerRanking)
-        .On(static () => LevelManager.Instance?.OnLevelFinish, HidePanel)
-        .On(static () => GameManager.Instance?.OnGameStart, CreateCards);
-
     /// <summary>The player's card, once the cards are built.</summary>
     public LeaderboardCardController? PlayerCard => PlayerCardController;
 
@@ -54,6 +49,11 @@ public sealed partial class LeaderboardPanel : AdvancePanel
 
     /// <summary>Whether a climb is playing.</summary>
     public bool IsClimbing => climb is { IsDone: false };
+
+    public LeaderboardPanel() => subscriptions = new Subscriptions()
+        .On(() => OnShowPanel, UpdatePlayerRanking)
+        .On(static () => LevelManager.Instance?.OnLevelFinish, HidePanel)
+        .On(static () => GameManager.Instance?.OnGameStart, CreateCards);
 
     protected override void OnEnable() => subscriptions.Enable();
 

@@ -7,7 +7,7 @@ public sealed class LeaderboardShowing : Behaviour
     private readonly Subscriptions subscriptions;
     private float dueAt = -1f;
 
-    public LeaderboardShowing() => subscriptions = new Subscriptions().On(static () => GameManager.Instance?.OnGameStart, Arm);
+    public LeaderboardShowing() => subscriptions = new Subscriptions(withoutManagers: true).On(static () => GameManager.Instance?.OnGameStart, Arm);
 
     protected override void OnEnable() => subscriptions.Enable();
 

@@ -20,19 +20,31 @@ public sealed class LevelBarControl : AdvancePanel
 
     public bool isStageSuccess;
 
-    private readonly Subscriptions subscriptions;
+    private readonly Subscriptions own;
+    private readonly Subscriptions game;
     private SequenceHandle move;
 
-    public LevelBarControl() => subscriptions = new Subscriptions()
-        .On(static () => GameManager.Instance?.OnGameStart, ShowPanel)
-        .On(static () => LevelManager.Instance?.OnLevelFinish, ShowPanel)
-        .On(static () => GameManager.Instance?.OnStageFail, MarkFail)
-        .On(static () => GameManager.Instance?.OnStageSuccess, MarkSuccess)
-        .On(() => OnShowPanel, MoveLevelCursor);
+    public LevelBarControl()
+    {
+        own = new Subscriptions(withoutManagers: true).On(() => OnShowPanel, MoveLevelCursor);
+        game = new Subscriptions()
+            .On(static () => GameManager.Instance?.OnGameStart, ShowPanel)
+            .On(static () => GameManager.Instance?.OnStageFail, MarkFail)
+            .On(static () => GameManager.Instance?.OnStageSuccess, MarkSuccess)
+            .On(static () => LevelManager.Instance?.OnLevelFinish, ShowPanel);
+    }
 
-    protected override void OnEnable() => subscriptions.Enable();
+    protected override void OnEnable()
+    {
+        own.Enable();
+        game.Enable();
+    }
 
-    protected override void OnDisable() => subscriptions.Disable();
+    protected override void OnDisable()
+    {
+        own.Disable();
+        game.Disable();
+    }
 
     public void MoveLevelCursor()
     {

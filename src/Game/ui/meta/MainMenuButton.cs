@@ -7,12 +7,12 @@ public sealed class MainMenuButton : AdvanceButton
     public const ScreenLayer Layer = ScreenLayer.Meta;
 
     private readonly Subscriptions own;
-    private readonly Subscriptions match;
+    private readonly Subscriptions game;
 
     public MainMenuButton()
     {
         own = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, loadMainMenu);
-        match = new Subscriptions()
+        game = new Subscriptions()
             .On(static () => GameManager.Instance?.OnStageFail, HidePanel)
             .On(static () => GameManager.Instance?.OnStageSuccess, HidePanel)
             .On(static () => LevelManager.Instance?.OnLevelStart, ShowPanel);
@@ -22,14 +22,14 @@ public sealed class MainMenuButton : AdvanceButton
     {
         base.OnEnable();
         own.Enable();
-        match.Enable();
+        game.Enable();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         own.Disable();
-        match.Disable();
+        game.Disable();
     }
 
     public void loadMainMenu() => SceneManager.LoadScene("Init", LoadSceneMode.Single);
