@@ -55,5 +55,6 @@ internal static class HeadlessRun
         Unattended = options.Headless || options.Autoplay,
         RefuseUnknownLevel = true,
         TracePlay = options.TracePlay,
+        ShowLeaderboard = options.ShowLeaderboard,
     };
 }

@@ -75,6 +75,11 @@ internal sealed class LaunchCommandLine
         Description = "Log the screens a player can act on and the player's position (for input tests).",
     };
 
+    private readonly Option<bool> showLeaderboard = new("--show-leaderboard")
+    {
+        Description = "Open the leaderboard with a climb as the first game starts (for screenshots).",
+    };
+
     private readonly Option<bool> version = new("--version") { Description = "Print the game's version and exit." };
 
     public LaunchCommandLine()
@@ -104,7 +109,7 @@ internal sealed class LaunchCommandLine
         foreach (var option in new Option[]
                  {
                      level, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
-                     width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, tracePlay, analyticsReport, version,
+                     width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, tracePlay, showLeaderboard, analyticsReport, version,
                  })
         {
             root.Options.Add(option);
@@ -170,6 +175,7 @@ internal sealed class LaunchCommandLine
             AnalyticsReport = result.GetResult(analyticsReport) is not null,
             AnalyticsReportPath = result.GetValue(analyticsReport),
             TracePlay = result.GetValue(tracePlay),
+            ShowLeaderboard = result.GetValue(showLeaderboard),
         };
 
         string? conflict = Conflict(options);

@@ -53,6 +53,9 @@ internal sealed record LaunchOptions
     /// <summary>Log the player's position while a match runs.</summary>
     public bool TracePlay { get; init; }
 
+    /// <summary>Open the leaderboard with a climb as the first game starts.</summary>
+    public bool ShowLeaderboard { get; init; }
+
     /// <summary>Tick the window's game loop by exactly one headless frame (1/60 s) per frame.</summary>
     public bool FixedStep { get; init; }
 }

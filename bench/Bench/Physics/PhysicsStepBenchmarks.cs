@@ -31,7 +31,9 @@ public class PhysicsStepBenchmarks
         Runtime.Reset();
         var pool = new GameObject("Pool").Transform;
         for (int f = 0; f < Floors; f++)
+        {
             for (int z = 0; z < Side; z++)
+            {
                 for (int x = 0; x < Side; x++)
                 {
                     var go = new GameObject("Tile");
@@ -41,6 +43,9 @@ public class PhysicsStepBenchmarks
                     c.Thickness = 0.5f;
                     c.Center = new Vector3(0f, -0.25f, 0f);
                 }
+            }
+        }
+
         for (int i = 0; i < Characters; i++)
         {
             var go = new GameObject("Character") { Layer = 1 };

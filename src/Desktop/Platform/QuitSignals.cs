@@ -49,7 +49,9 @@ internal sealed class QuitSignals : IDisposable
         {
             Thread.Sleep(grace);
             ExitNow(code);
-        }) { IsBackground = true, Name = "quit grace" };
+        });
+        timer.IsBackground = true;
+        timer.Name = "quit grace";
         timer.Start();
     }
 

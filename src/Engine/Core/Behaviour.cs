@@ -128,7 +128,10 @@ public abstract class Behaviour : Component
         live = true;
         Runtime.Call(this, Hook.OnEnable);
         if (!live || IsDestroyed) return;
-        if (started) Runtime.RegisterFrameLists(this);
+        if (started)
+        {
+            Runtime.RegisterFrameLists(this);
+        }
         else if (!startQueued)
         {
             startQueued = true;

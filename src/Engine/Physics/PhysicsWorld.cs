@@ -197,7 +197,10 @@ internal sealed class PhysicsWorld : IDisposable
             var position = t.Position;
             var rotation = t.Rotation;
             e.Version = t.Version;
-            if (t.LossyScale != c.ShapeScale) rebuildScratch.Add(c);
+            if (t.LossyScale != c.ShapeScale)
+            {
+                rebuildScratch.Add(c);
+            }
             else
             {
                 c.StaticBody!.SetPose(position, rotation);

@@ -77,7 +77,9 @@ internal sealed class StaticGrid
         int y0 = Math.Max(range.Y0, originY), y1 = Math.Min(range.Y1, originY + sizeY - 1);
         int z0 = Math.Max(range.Z0, originZ), z1 = Math.Min(range.Z1, originZ + sizeZ - 1);
         for (int y = y0; y <= y1; y++)
+        {
             for (int z = z0; z <= z1; z++)
+            {
                 for (int x = x0; x <= x1; x++)
                 {
                     var list = cells[Index(x, y, z)];
@@ -89,6 +91,9 @@ internal sealed class StaticGrid
                         sink.Add(e.Shape);
                     }
                 }
+            }
+        }
+
         for (int i = 0; i < oversized.Count; i++)
             if (Overlaps(oversized[i], jmin, jmax)) sink.Add(oversized[i]);
         return true;
@@ -107,7 +112,10 @@ internal sealed class StaticGrid
     {
         if (sizeX > 0 && range.X0 >= originX && range.X1 < originX + sizeX && range.Y0 >= originY && range.Y1 < originY + sizeY
             && range.Z0 >= originZ && range.Z1 < originZ + sizeZ)
+        {
             return true;
+        }
+
         int nx0 = range.X0 - Slack, ny0 = range.Y0 - Slack / 4, nz0 = range.Z0 - Slack;
         int nx1 = range.X1 + Slack, ny1 = range.Y1 + Slack / 4, nz1 = range.Z1 + Slack;
         if (sizeX > 0)
@@ -123,9 +131,14 @@ internal sealed class StaticGrid
         originX = nx0; originY = ny0; originZ = nz0;
         sizeX = nx1 - nx0 + 1; sizeY = ny1 - ny0 + 1; sizeZ = nz1 - nz0 + 1;
         for (int y = 0; y < sy; y++)
+        {
             for (int z = 0; z < sz; z++)
+            {
                 for (int x = 0; x < sx; x++)
                     cells[Index(ox + x, oy + y, oz + z)] = old[(y * sz + z) * sx + x];
+            }
+        }
+
         return true;
     }
 

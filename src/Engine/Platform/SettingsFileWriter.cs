@@ -128,7 +128,10 @@ internal sealed class SettingsFileWriter : IDisposable
             {
                 busy = false;
                 lastWrite = Stopwatch.GetTimestamp();
-                if (ok) WriteCount++;
+                if (ok)
+                {
+                    WriteCount++;
+                }
                 // The failed content is tried again at the next flush unless newer content replaces it first.
                 else if (!hasPending)
                 {

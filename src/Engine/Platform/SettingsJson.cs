@@ -127,7 +127,10 @@ internal static class SettingsJson
                 if (i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1])) return false;
                 i++;
             }
-            else if (char.IsLowSurrogate(c)) return false;
+            else if (char.IsLowSurrogate(c))
+            {
+                return false;
+            }
         }
         return true;
     }

@@ -211,7 +211,10 @@ public sealed class SimulatedAds : IAdService
                 interstitialLoaded = true;
                 Raise(InterstitialReady);
             }
-            else Raise(InterstitialLoadFailed, new AdError(NoFillCode, "No ads to show"));
+            else
+            {
+                Raise(InterstitialLoadFailed, new AdError(NoFillCode, "No ads to show"));
+            }
         }
         if (requested != SimulatedAdvert.None && Time.FrameCount > requestFrame) Open();
         if (Showing == SimulatedAdvert.None || paused) return;

@@ -193,7 +193,11 @@ public sealed class RectTransform : Transform
         p?.Sync();
         var lp = LocalPosition;
         if (!ReferenceEquals(parentNow, seenParent) || lp.X != writtenLocal.X || lp.Y != writtenLocal.Y ||
-            (p?.rectVersion ?? 0) != seenParentRectVersion) SyncWith(p);
+            (p?.rectVersion ?? 0) != seenParentRectVersion)
+        {
+            SyncWith(p);
+        }
+
         verifiedEpoch = epoch;
         verifiedGlobalVersion = GlobalVersion;
     }

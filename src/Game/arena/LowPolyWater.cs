@@ -56,8 +56,10 @@ public sealed class LowPolyWater : Behaviour
 
         defaultVertices = new Vector3[(rx + 1) * (rz + 1)];
         for (int i = 0; i <= rz; i++)
+        {
             for (int j = 0; j <= rx; j++)
                 defaultVertices[i * (rx + 1) + j] = new Vector3(w / rx * j - w * 0.5f, 0f, d / rz * i - d * 0.5f);
+        }
 
         var triangles = new int[rx * rz * 6];
         int t = 0;

@@ -118,9 +118,13 @@ public static class LevelCatalog
         string expected = SceneName(position);
         if (level.levelID != expected) return $"must be \"{expected}\" (levels are named in play order), found {Quote(level.levelID)}";
         field = "characterCount";
-        if (level.characterCount < 2 || level.characterCount > MaxCharacters) return level.characterCount == 1
+        if (level.characterCount < 2 || level.characterCount > MaxCharacters)
+        {
+            return level.characterCount == 1
             ? "must be 2 or more, found 1 (a match of one character never ends)"
             : $"must be 2 to {MaxCharacters}, found {level.characterCount}";
+        }
+
         field = "AIintelligence";
         if (!float.IsFinite(level.AIintelligence) || level.AIintelligence <= 0 || level.AIintelligence > 20) return $"must be above 0 and at most 20, found {level.AIintelligence}";
         field = "PowerUpSpawnRatio";

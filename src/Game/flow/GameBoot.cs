@@ -51,11 +51,20 @@ public static class GameBoot
         NamePicker.Service = GameNamePicker.Instance;
         SceneManager.SetBuildList(BuildList(options));
         if (options.Seed is int seed) Random.InitState(seed);
-        if (options.StartAtLastLevel) Settings.SetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex + Levels.Count - 1);
+        if (options.StartAtLastLevel)
+        {
+            Settings.SetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex + Levels.Count - 1);
+        }
         else if (options.StartLevel is int level)
         {
-            if (level >= 1 && level <= Levels.Count) Settings.SetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex + level - 1);
-            else if (options.RefuseUnknownLevel) return false;
+            if (level >= 1 && level <= Levels.Count)
+            {
+                Settings.SetInt(PlayerPrefKeys.LastLevel, FirstLevelIndex + level - 1);
+            }
+            else if (options.RefuseUnknownLevel)
+            {
+                return false;
+            }
             else
             {
                 known = false;

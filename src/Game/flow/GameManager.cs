@@ -73,7 +73,11 @@ public sealed class GameManager : Singleton<GameManager>
             Settings.SetInt(PlayerPrefKeys.WonLevelCount, won == int.MaxValue ? won : won + 1);
             OnStageSuccess.Invoke();
         }
-        else OnStageFail.Invoke();
+        else
+        {
+            OnStageFail.Invoke();
+        }
+
         Settings.SaveNow();
         if (!IsMatchPlaying) return;
         IsMatchPlaying = false;

@@ -28,6 +28,9 @@ public sealed record GameOptions
     /// <summary>Logs the player's position while a match runs (for tests that drive the real window).</summary>
     public bool TracePlay { get; init; }
 
+    /// <summary>Opens the leaderboard with a climb as the first game starts (for screenshots of it).</summary>
+    public bool ShowLeaderboard { get; init; }
+
     /// <summary>The level records to read; null reads the shipped content/data/levels.json.</summary>
     public string? LevelsFile { get; init; }
 }

@@ -33,7 +33,10 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
     {
         ArgumentNullException.ThrowIfNull(listener);
         var node = spare;
-        if (node is null) node = new Node(listener) { Recycled = true };
+        if (node is null)
+        {
+            node = new Node(listener) { Recycled = true };
+        }
         else
         {
             spare = node.Next;

@@ -6,6 +6,20 @@ using static UiBuilder;
 /// <summary>The menu's screen over the menu scene's view: the game's title and a big Start button that starts play.</summary>
 public static class MainMenuContent
 {
+    // The title and the labels keep their size where it fits and shrink where a landscape slot is smaller.
+    private static void FitToBox(RectTransform rect, Text face)
+    {
+        var texts = rect.GameObject.GetComponentsInChildren<Text>(true);
+        for (int i = 0; i < texts.Length; i++) FitToBox(texts[i], face.FontSize);
+    }
+
+    private static void FitToBox(Text text, int largest)
+    {
+        text.ResizeTextMinSize = largest / 3;
+        text.ResizeTextMaxSize = largest;
+        text.ResizeTextForBestFit = true;
+    }
+
     public static void Build()
     {
         var canvas = Canvas("Menu", 0);
@@ -14,7 +28,7 @@ public static class MainMenuContent
 
         var title = Element("Title", screen);
         OrientedPlacement.Attach(title, MenuLayout.Title);
-        ShadowedText(title, "CRUMBLE\nCROWD", UiPalette.TitleSize);
+        FitToBox(title, ShadowedText(title, "CRUMBLE\nCROWD", UiPalette.TitleSize));
         var drift = title.GameObject.AddComponent<HoverAnimation>();
         drift.HoverDistance = -18f;
         drift.Duration = 2.2f;
@@ -46,7 +60,7 @@ public static class MainMenuContent
         var ranks = Button<AdvanceButton>("LeaderboardButton", screen, AnchorPresets.MiddleCenter, Vector2.Zero, MenuLayout.Leaderboard.Portrait.Size,
             UiPalette.Neutral, "Leaderboard", MetaSprites.Trophy, true);
         OrientedPlacement.Attach((RectTransform)ranks.Transform, MenuLayout.Leaderboard);
-        if (ranks.TextMesh is { } label) label.FontSize = UiPalette.BodySize - 8;
+        if (ranks.TextMesh is { } label) FitToBox(label, UiPalette.BodySize - 8);
         ranks.OnClickEvent.AddListener(view.Open);
         view.Transform.SetAsLastSibling();
     }

@@ -29,8 +29,11 @@ internal static class PhysicsScene
     {
         var tiles = new List<HexPrismCollider>();
         for (int z = 0; z < depth; z++)
+        {
             for (int x = 0; x < width; x++)
                 tiles.Add(Tile(FloorCell(x, z, height), $"Tile {x},{z}", layer));
+        }
+
         return tiles;
     }
 

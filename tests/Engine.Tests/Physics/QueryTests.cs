@@ -84,7 +84,11 @@ public sealed class QueryTests : IDisposable
             pool.Transform.Position = new Vector3(30f, 0f, 0f);
             if (pooledBody) tileAt = new Vector3(30f, 0f, 0f);
         }
-        else tile.Transform.Position = tileAt;
+        else
+        {
+            tile.Transform.Position = tileAt;
+        }
+
         if (pooledBody && moveParent) body.Transform.Position = new Vector3(30f, 0f, 0f);
 
         Assert.True(Physics.Raycast(tileAt + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 10f, 1 << 0));

@@ -41,8 +41,11 @@ public sealed class ShapeMathTests
             var s = Support(shape, d);
             float best = float.MinValue;
             foreach (var c in Corners)
+            {
                 foreach (float y in new[] { -0.3f, 0.3f })
                     best = Math.Max(best, JVector.Dot(new JVector(c.X, y, c.Y), d));
+            }
+
             Assert.Equal(best, JVector.Dot(s, d), 1e-4f);
         }
     }

@@ -124,8 +124,11 @@ public static class GameSounds
         var s = new SoundSynth(8f);
         float[][] chords = [[261.63f, 329.63f, 392f], [220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f], [196f, 246.94f, 293.66f]];
         for (int c = 0; c < chords.Length; c++)
+        {
             for (int n = 0; n < chords[c].Length; n++)
                 s.Tone(c * 2f, 2f, chords[c][n], chords[c][n], 0.3f, t => SoundSynth.Adsr(t, 2f, 0.3f, 0.4f, 0.7f, 0.4f), pad, 4f, 0.003f);
+        }
+
         return s.Finish();
     }
 

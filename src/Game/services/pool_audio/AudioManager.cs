@@ -31,9 +31,14 @@ public sealed class AudioManager : Singleton<AudioManager>
             if (audioClips is not null) return audioClips;
             audioClips = new Dictionary<string, AudioClip>();
             for (int i = 0; i < AudioDatas.Count; i++)
+            {
                 foreach (var pair in AudioDatas[i].AudioClips)
+                {
                     if (!audioClips.TryAdd(pair.Key, pair.Value))
                         Log.Error($"Sound '{pair.Key}' is in more than one sound table; the first one plays");
+                }
+            }
+
             return audioClips;
         }
     }

@@ -20,7 +20,9 @@ public sealed class ScreenList
     public void BuildOn(RectTransform canvas)
     {
         for (var layer = ScreenLayer.Hud; layer <= ScreenLayer.Pause; layer++)
+        {
             for (int i = 0; i < screens.Count; i++)
                 if (screens[i].Layer == layer) screens[i].Build(canvas);
+        }
     }
 }

@@ -119,14 +119,22 @@ public sealed class GameFinishPanel : AdvancePanel
                 .AppendCallback(PlayPunch)
                 .Append(Tween.PunchScale(placement.Transform, TextPunch, 0.2f, 10, 1f));
         }
-        else sequence.AppendInterval(0.4f).AppendCallback(PlayPunch).AppendInterval(0.2f);
+        else
+        {
+            sequence.AppendInterval(0.4f).AppendCallback(PlayPunch).AppendInterval(0.2f);
+        }
+
         if (QualificationText is { } qualification)
         {
             sequence.Join(Tween.Scale(qualification.Transform, TextPopScale, 0.4f).SetEase(EaseCurve.SineInOut).From())
                 .Join(FadeGraphic(qualification, 1f, 0.3f).SetDelay(0.1f))
                 .Append(Tween.PunchScale(qualification.Transform, TextPunch, 0.2f, 10, 1f));
         }
-        else sequence.AppendInterval(0.4f);
+        else
+        {
+            sequence.AppendInterval(0.4f);
+        }
+
         sequence.AppendCallback(PlayPunch);
     }
 

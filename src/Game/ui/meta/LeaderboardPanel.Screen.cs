@@ -37,7 +37,8 @@ public sealed partial class LeaderboardPanel
         content.AnchoredPosition = Vector2.Zero;
         var stack = content.GameObject.AddComponent<VerticalLayoutGroup>();
         stack.Spacing = 14f;
-        stack.Padding = new RectOffset(10f, 10f, 12f, 12f);
+        // Room at the sides for a card scaled up by a fifth during the climb.
+        stack.Padding = new RectOffset(76f, 76f, 24f, 24f);
         stack.ChildControlWidth = true;
         stack.ChildControlHeight = true;
         stack.ChildForceExpandWidth = true;
@@ -54,7 +55,7 @@ public sealed partial class LeaderboardPanel
         var title = Stretched("LeagueText", header);
         title.OffsetMin = new Vector2(150f, 70f);
         title.OffsetMax = new Vector2(-150f, -40f);
-        var league = Text(title, "", UiPalette.BodySize + 6, Color.White);
+        var league = Text(title, "", UiPalette.BodySize - 6, Color.White);
 
         var panel = Panel<LeaderboardPanel>(root, false);
         panel.OpenAnimation = PanelAnimation.Scale;

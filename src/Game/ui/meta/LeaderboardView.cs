@@ -98,7 +98,8 @@ public sealed class LeaderboardView : AdvancePanel, IBackHandler
         content.SizeDelta = Vector2.Zero;
         var stack = content.GameObject.AddComponent<VerticalLayoutGroup>();
         stack.Spacing = 14f;
-        stack.Padding = new RectOffset(10f, 10f, 12f, 12f);
+        // Room at the sides for a card scaled up by a fifth during the climb.
+        stack.Padding = new RectOffset(76f, 76f, 24f, 24f);
         stack.ChildControlWidth = true;
         stack.ChildControlHeight = true;
         stack.ChildForceExpandWidth = true;

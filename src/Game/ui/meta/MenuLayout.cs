@@ -20,15 +20,15 @@ public static class MenuLayout
     /// <summary>Clear of the tagline by more than the title's 18-unit drift.</summary>
     public static readonly OrientedSlot Title = new(
         new(AnchorPresets.TopCenter, new(0f, -370f), new(1000f, 340f)),
-        new(AnchorPresets.MiddleLeft, new(LeftColumn, 310f), new(760f, 280f)));
+        new(AnchorPresets.MiddleLeft, new(LeftColumn, 250f), new(760f, 280f)));
 
     public static readonly OrientedSlot Tagline = new(
         new(AnchorPresets.TopCenter, new(0f, -610f), new(1000f, 80f)),
-        new(AnchorPresets.MiddleLeft, new(LeftColumn, 110f), new(760f, 70f)));
+        new(AnchorPresets.MiddleLeft, new(LeftColumn, 30f), new(760f, 70f)));
 
     public static readonly OrientedSlot LevelBar = new(
         new(AnchorPresets.TopCenter, new(0f, -780f), new(860f, 150f)),
-        new(AnchorPresets.MiddleLeft, new(LeftColumn, -60f), new(740f, 140f)));
+        new(AnchorPresets.MiddleLeft, new(LeftColumn, -110f), new(740f, 140f)));
 
     /// <summary>Kept clear: the menu camera frames the character here.</summary>
     public static readonly OrientedSlot Character = new(
@@ -37,19 +37,19 @@ public static class MenuLayout
 
     public static readonly OrientedSlot Nickname = new(
         new(AnchorPresets.BottonCenter, new(0f, 920f), new(780f, 130f)),
-        new(AnchorPresets.MiddleRight, new(RightColumn, 290f), new(740f, 120f)));
+        new(AnchorPresets.MiddleRight, new(RightColumn, 240f), new(740f, 120f)));
 
     public static readonly OrientedSlot Start = new(
         new(AnchorPresets.BottonCenter, new(0f, 700f), new(820f, 220f)),
-        new(AnchorPresets.MiddleRight, new(RightColumn, 80f), new(740f, 200f)));
+        new(AnchorPresets.MiddleRight, new(RightColumn, 40f), new(740f, 200f)));
 
     public static readonly OrientedSlot Shop = new(
         new(AnchorPresets.BottonCenter, new(-215f, 480f), new(400f, 160f)),
-        new(AnchorPresets.MiddleRight, new(RightColumn - 190f, -130f), new(360f, 150f)));
+        new(AnchorPresets.MiddleRight, new(RightColumn - 190f, -160f), new(360f, 150f)));
 
     public static readonly OrientedSlot Leaderboard = new(
         new(AnchorPresets.BottonCenter, new(215f, 480f), new(400f, 160f)),
-        new(AnchorPresets.MiddleRight, new(RightColumn + 190f, -130f), new(360f, 150f)));
+        new(AnchorPresets.MiddleRight, new(RightColumn + 190f, -160f), new(360f, 150f)));
 
     /// <summary>Kept clear: the advert banner strip drawn by the window.</summary>
     public static readonly OrientedSlot Banner = new(

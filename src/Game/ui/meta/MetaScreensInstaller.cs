@@ -8,5 +8,6 @@ public sealed class MetaScreensInstaller : Installer
         screens.Add(MainMenuButton.Layer, static canvas => MainMenuButton.Build(canvas));
         screens.Add(RateUsPanel.Layer, static canvas => RateUsPanel.Build(canvas));
         if (screens.Options.Autoplay) screens.Add(ScreenLayer.Meta, static _ => new GameObject("RateUsAutopilot").AddComponent<RateUsAutopilot>());
+        if (screens.Options.ShowLeaderboard) screens.Add(ScreenLayer.Meta, static _ => new GameObject("LeaderboardShowing").AddComponent<LeaderboardShowing>());
     }
 }
