@@ -19,6 +19,14 @@ public static class RenderWorld
 
     internal static List<Light> LightList => lights;
 
+    private static int collectedFrame = -2;
+
+    /// <summary>
+    /// Whether a renderer gathered this frame or the one before: false in a headless run, so that work which is only
+    /// ever seen (procedural animation, billboards, screen markers) can be skipped.
+    /// </summary>
+    public static bool IsDrawing => collectedFrame >= Time.FrameCount - 1;
+
     /// <summary>Number of enabled mesh renderers.</summary>
     public static int RendererCount => renderers.Count;
 
@@ -26,6 +34,7 @@ public static class RenderWorld
     public static void Collect(RenderFrame frame)
     {
         frame.Clear();
+        collectedFrame = Time.FrameCount;
         AddCamerasByDepth(frame.Cameras);
         for (int i = 0; i < renderers.Count; i++)
         {

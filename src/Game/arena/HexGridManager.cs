@@ -4,14 +4,13 @@
 /// </summary>
 public sealed class HexGridManager : Singleton<HexGridManager>
 {
+    private readonly Subscriptions subscriptions;
     private const float HexWidth = 1.73205f;
     private const float HalfHexWidth = 0.866025f;
 
     public readonly GameEvent OnGridsCreated = new();
 
     private List<HexCell>? allCells;
-    private SceneController? sceneController;
-    private Action? createGrid;
 
     public LevelData? currentLevelData;
     public GridData? gridData;
@@ -28,18 +27,12 @@ public sealed class HexGridManager : Singleton<HexGridManager>
     public float hexHeight => 2f;
 
     // The arena builds on the level load event without the Managers check: it only lives in level scenes.
-    protected override void OnEnable()
-    {
-        createGrid ??= CreateGrid;
-        sceneController = SceneController.Instance;
-        sceneController?.OnSceneLoaded.AddListener(createGrid);
-    }
+    public HexGridManager() => subscriptions = new Subscriptions(withoutManagers: true)
+        .On(static () => SceneController.Instance?.OnSceneLoaded, CreateGrid);
 
-    protected override void OnDisable()
-    {
-        if (createGrid is not null) sceneController?.OnSceneLoaded.RemoveListener(createGrid);
-        sceneController = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     /// <summary>Builds every floor of the current level, then the start ring, then announces the arena.</summary>
     public void CreateGrid()

@@ -3,6 +3,7 @@
 /// </summary>
 public sealed class Waypoint : Behaviour
 {
+    private readonly Subscriptions subscriptions;
     private const float NeighbourReach = 1.5f;
 
     // One overlap at a time on the main thread: a shared buffer keeps the queries allocation-free.
@@ -12,25 +13,15 @@ public sealed class Waypoint : Behaviour
     public float Widht;
 
     private HexCell? hexCell;
-    private HexGridManager? subscribedGrid;
-    private Action? getNaigbors;
 
     public HexCell? HexCell => hexCell ??= GetComponent<HexCell>();
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        getNaigbors ??= GetNaigbors;
-        subscribedGrid = HexGridManager.Instance;
-        subscribedGrid?.OnGridsCreated.AddListener(getNaigbors);
-    }
+    public Waypoint() => subscriptions = new Subscriptions()
+        .On(static () => HexGridManager.Instance?.OnGridsCreated, GetNaigbors);
 
-    protected override void OnDisable()
-    {
-        if (Managers.Instance is null) return;
-        if (getNaigbors is not null) subscribedGrid?.OnGridsCreated.RemoveListener(getNaigbors);
-        subscribedGrid = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     /// <summary>Rebuilds the neighbour list from the colliders within reach (the waypoint's own tile among them).</summary>
     public void GetNaigbors()

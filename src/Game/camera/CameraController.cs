@@ -4,6 +4,7 @@
 /// </summary>
 public sealed class CameraController : Singleton<CameraController>
 {
+    private readonly Subscriptions subscriptions;
     private const float HalfDegreeInRadians = 0.008726646f;
     private const float FallenOutHeight = -3f;
     private const float CastDepth = 0.001f;
@@ -38,13 +39,6 @@ public sealed class CameraController : Singleton<CameraController>
     // The share of the way from the body to the camera's place that the view reaches this frame (1 = unobstructed).
     private float reach = 1f;
 
-    private CharacterManager? subscribedRoster;
-    private LevelManager? subscribedLevel;
-    private GameManager? subscribedGame;
-    private Action? endFlyOver;
-    private Action? tightenFollow;
-    private Action? levelFinishMove;
-
     /// <summary>Half the size of the camera's near-plane rectangle.</summary>
     public Vector3 CameraHalfExtends
     {
@@ -63,30 +57,14 @@ public sealed class CameraController : Singleton<CameraController>
         Transform.LocalRotation = Mathx.Euler(orbitAngles.X, orbitAngles.Y, 0f);
     }
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        endFlyOver ??= EndFlyOver;
-        tightenFollow ??= TightenFollow;
-        levelFinishMove ??= LevelFinishMove;
-        subscribedRoster = CharacterManager.Instance;
-        subscribedLevel = LevelManager.Instance;
-        subscribedGame = GameManager.Instance;
-        subscribedRoster?.OnCharactersLoaded.AddListener(endFlyOver);
-        subscribedLevel?.OnLevelStart.AddListener(tightenFollow);
-        subscribedGame?.OnStageSuccess.AddListener(levelFinishMove);
-    }
+    public CameraController() => subscriptions = new Subscriptions()
+        .On(static () => CharacterManager.Instance?.OnCharactersLoaded, EndFlyOver)
+        .On(static () => LevelManager.Instance?.OnLevelStart, TightenFollow)
+        .On(static () => GameManager.Instance?.OnStageSuccess, LevelFinishMove);
 
-    protected override void OnDisable()
-    {
-        if (Managers.Instance is null) return;
-        if (endFlyOver is not null) subscribedRoster?.OnCharactersLoaded.RemoveListener(endFlyOver);
-        if (tightenFollow is not null) subscribedLevel?.OnLevelStart.RemoveListener(tightenFollow);
-        if (levelFinishMove is not null) subscribedGame?.OnStageSuccess.RemoveListener(levelFinishMove);
-        subscribedRoster = null;
-        subscribedLevel = null;
-        subscribedGame = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     protected override void Start() => LevelStartMove();
 
@@ -252,15 +230,15 @@ public sealed class CameraController : Singleton<CameraController>
         const float duration = 0.5f;
         float t = 0f;
         yield return new WaitForSeconds(0.3f);
-        // The pan's numbers are for a body one unit tall: taller bodies get a camera as much further and higher, and
-        // it looks at the body's middle, so the face sits in the upper middle of the screen under the result banner.
+        // The pan's numbers are for a body one unit tall: taller bodies get a camera as much further and higher. It
+        // looks a little below the top of the head, so the face sits mid-screen under the banner and the placement.
         float scale = focusHeight > 0f ? focusHeight : 1f;
         while (t < duration && focus is not null)
         {
             var f = focus.transform;
             var goal = f.Position + f.Forward * (2f * scale) + f.Up * scale;
             Transform.Position = Mathx.Lerp(Transform.Position, goal, t / duration);
-            Transform.LookAt(f.Position + f.Up * (scale * 0.5f));
+            Transform.LookAt(f.Position + f.Up * (scale * 0.75f));
             t += Time.DeltaTime;
             yield return null;
         }

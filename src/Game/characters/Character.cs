@@ -16,6 +16,7 @@ public sealed class Character : Behaviour, ICollisionEnterHandler
     public readonly PowerUpEvent OnPowerUpAdded = new();
     public readonly PowerUpEvent OnPowerUpRemove = new();
     public readonly ColorEvent OnColorChange = new();
+    public readonly SkinEvent OnSkinChange = new();
 
     private Rigidbody? body;
     private CapsuleCollider? capsule;
@@ -95,6 +96,13 @@ public sealed class Character : Behaviour, ICollisionEnterHandler
             groundTestResult = grounded;
         }
         return grounded;
+    }
+
+    /// <summary>The result of the ground test made in the latest physics step; false when no test ran in it.</summary>
+    public bool TryGetStepGround(out bool grounded)
+    {
+        grounded = groundTestResult;
+        return groundTestStep == Time.FixedStepCount && groundTestMask == GroundLayer;
     }
 
     /// <summary>Gives the character a role with the controller, brain and camera focus that go with it.</summary>

@@ -1,8 +1,8 @@
 /// <summary>An opponent's locomotion: world-space steering on the frame's clock, a turn rate drawn at each level start.</summary>
 public sealed class CharacterAIController : CharacterLocomotion
 {
-    private LevelManager? subscribedLevel;
-    private Action? drawTurnSpeed;
+    private readonly Subscriptions subscriptions;
+
 
     protected override float StepDelta => Time.UnscaledDeltaTime;
 
@@ -10,20 +10,12 @@ public sealed class CharacterAIController : CharacterLocomotion
 
     protected override bool SoundOnJump => false;
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        drawTurnSpeed ??= DrawTurnSpeed;
-        subscribedLevel = LevelManager.Instance;
-        subscribedLevel?.OnLevelStart.AddListener(drawTurnSpeed);
-    }
+    public CharacterAIController() => subscriptions = new Subscriptions()
+        .On(static () => LevelManager.Instance?.OnLevelStart, DrawTurnSpeed);
 
-    protected override void OnDisable()
-    {
-        if (Managers.Instance is null) return;
-        if (drawTurnSpeed is not null) subscribedLevel?.OnLevelStart.RemoveListener(drawTurnSpeed);
-        subscribedLevel = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     private void DrawTurnSpeed()
     {

@@ -7,25 +7,26 @@ public sealed class GoldManager : Singleton<GoldManager>
     public int GoldEarnRatio = 1;
     public int LevelGold;
 
-    private LevelManager? subscribedLevel;
-    private Action<Character, HexCell>? goldExchange;
-    private Action? resetLevelGold;
+    private readonly Subscriptions pickups;
+    private readonly Subscriptions levels;
+
+    // Its own pickups are counted even without the boot scene; the level's start needs it.
+    public GoldManager()
+    {
+        pickups = new Subscriptions(withoutManagers: true).On(() => OnGoldPickUp, GoldExchange);
+        levels = new Subscriptions().On(static () => LevelManager.Instance?.OnLevelStart, ResetLevelGold);
+    }
 
     protected override void OnEnable()
     {
-        goldExchange ??= GoldExchange;
-        OnGoldPickUp.AddListener(goldExchange);
-        if (Managers.Instance is null) return;
-        resetLevelGold ??= ResetLevelGold;
-        subscribedLevel = LevelManager.Instance;
-        subscribedLevel?.OnLevelStart.AddListener(resetLevelGold);
+        pickups.Enable();
+        levels.Enable();
     }
 
     protected override void OnDisable()
     {
-        if (goldExchange is not null) OnGoldPickUp.RemoveListener(goldExchange);
-        if (resetLevelGold is not null) subscribedLevel?.OnLevelStart.RemoveListener(resetLevelGold);
-        subscribedLevel = null;
+        pickups.Disable();
+        levels.Disable();
     }
 
     public void ResetLevelGold() => LevelGold = LevelManager.Instance?.CurrentLevelData?.rewardValue ?? 0;

@@ -15,7 +15,7 @@ public sealed class ArenaFixture : IDisposable
             new SceneDefinition("Init", _ => BuildInit(level, installers, autoplay)),
             new SceneDefinition(level.levelID!, _ => LevelScene.Build(level.levelID!, installers)),
         ], seed: seed);
-        PlatformServices.Install(new PlatformServiceSet { Haptics = HapticsLog, EventLog = Events });
+        PlatformServices.Install(new PlatformServiceSet { Haptics = HapticsLog, EventLog = Events, Names = GameNamePicker.Instance });
         SceneManager.LoadScene(0);
         Host.Frames(2);
     }

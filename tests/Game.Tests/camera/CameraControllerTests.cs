@@ -246,4 +246,31 @@ public class CameraControllerTests
         host.RunFor(0.5);
         Assert.Equal(12f, CameraDistance(camera), 3);
     }
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void The_closing_pan_stands_off_in_front_of_the_body_in_proportion_to_its_height(float height)
+    {
+        var host = new HeadlessHost();
+        using var _ = host;
+        var camera = new GameObject("Camera");
+        camera.AddComponent<Camera>();
+        var controller = camera.AddComponent<CameraController>();
+        var body = new GameObject("Winner");
+        body.Transform.Position = new Vector3(3f, 6f, -2f);
+        body.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
+        var capsule = body.AddComponent<CapsuleCollider>();
+        capsule.Height = height;
+        capsule.Center = new Vector3(0f, height / 2f, 0f);
+        body.AddComponent<CameraTarget>();
+        host.Frame();
+
+        controller.LevelFinishMove();
+        host.RunFor(1.0);
+
+        var expected = body.Transform.Position + body.Transform.Forward * (2f * height) + Vector3.UnitY * height;
+        Assert.True(Vector3.Distance(expected, camera.Transform.Position) < 0.05f, $"camera at {camera.Transform.Position}, expected {expected}");
+        var toFace = Vector3.Normalize(body.Transform.Position + Vector3.UnitY * (0.75f * height) - camera.Transform.Position);
+        Assert.True(Vector3.Dot(toFace, camera.Transform.Forward) > 0.999f, "the camera looks just under the top of the head");
+    }
 }

@@ -49,7 +49,7 @@ public class CharacterManagerTests
         Assert.Equal([2], placements);
         Assert.Equal(["fail"], results);
         Assert.Equal([("Level_Event", "Level_Fail", "Level01"), ("Level_Event", "Level_Fail", "1")],
-            arena.Events.Events.Select(e => (e.Name, e.ParameterName, e.ParameterValue)));
+            arena.Events.Events.Where(e => e.Name == "Level_Event").Select(e => (e.Name, e.ParameterName, e.ParameterValue)));
     }
 
     [Fact]

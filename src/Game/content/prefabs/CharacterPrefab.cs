@@ -19,9 +19,14 @@ public static class CharacterPrefab
 
     public const string PowerUpHolderName = "PowerUpHolder";
 
+    /// <summary>Height of the name tag's centre over the feet: clear of the tallest hat.</summary>
+    public const float NameTagHeight = 2.85f;
+
     private static Prefab? template;
     private static Material? bodyMaterial;
     private static Material? faceMaterial;
+    private static Material? skinMaterial;
+    private static Material? outlineMaterial;
 
     public static Prefab Template => template ??= new Prefab("Character", Build);
 
@@ -30,8 +35,12 @@ public static class CharacterPrefab
 
     private static Material FaceMaterial => faceMaterial ??= new Material("Character face") { Color = Color.White };
 
+    private static Material SkinMaterial => skinMaterial ??= new Material("Character skins") { Color = Color.White };
+
+    private static Material OutlineMaterial => outlineMaterial ??= new Material("Character outline", ShaderKind.Unlit) { Color = Color.FromHex("#1B2A4A") };
+
     /// <summary>The default colour variant, "Blue".</summary>
-    public static readonly Color DefaultColor = new(0.25f, 0.5f, 1f);
+    public static Color DefaultColor => CharacterPalette.Get(CharacterPalette.DefaultId);
 
     private static void Build(GameObject root)
     {
@@ -60,21 +69,79 @@ public static class CharacterPrefab
         holder.Transform.LocalPosition = new Vector3(0f, CapsuleHeight / 2f, 0f);
         holder.AddComponent<CharacterPowerUpController>();
 
-        Child(root, "NameTag").AddComponent<CharacterCharacterization>();
-
-        var look = Child(root, "Body");
-        look.AddComponent<MeshFilter>().SharedMesh = CharacterBodyMesh.Body;
-        var renderer = look.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = BodyMaterial;
-        renderer.SetColor(DefaultColor);
-        renderer.CastBlobShadow = true;
-
-        var face = Child(look, "Face");
-        face.AddComponent<MeshFilter>().SharedMesh = CharacterBodyMesh.Face;
-        face.AddComponent<MeshRenderer>().SharedMaterial = FaceMaterial;
+        BuildLook(root);
+        CharacterNameTag.Build(root, NameTagHeight);
 
         // Copies are made switched off: a tile or runner wakes only when the pool hands it out.
         root.SetActive(false);
+    }
+
+    // The drawn character: a pivot that the animation bounces, leans and squashes, carrying the body in every
+    // colour, its outline, faces, skin parts and hands; the feet stay on the ground beside it.
+    private static void BuildLook(GameObject root)
+    {
+        var visual = Child(root, "Visual");
+        visual.AddComponent<Animator>();
+        visual.AddComponent<CharacterAnimationController>();
+        var rig = visual.AddComponent<CharacterAnimationRig>();
+
+        var look = Child(visual, "Body");
+        rig.Body = look.Transform;
+        look.AddComponent<MeshFilter>().SharedMesh = CharacterBodyMesh.Body;
+        var colors = look.AddComponent<CharacterColorSetter>();
+        var palette = CharacterPalette.Colors;
+        for (int i = 0; i < palette.Count; i++)
+        {
+            var variant = look.AddComponent<MeshRenderer>();
+            variant.SharedMaterial = BodyMaterial;
+            variant.SetColor(palette[i].Color);
+            variant.CastBlobShadow = true;
+            variant.Enabled = palette[i].Id == CharacterPalette.DefaultId;
+            colors.SkinColors[palette[i].Id] = variant;
+        }
+
+        Part(look, "Outline", CharacterBodyMesh.Outline, OutlineMaterial);
+
+        var faces = Child(look, "Faces").AddComponent<CharacterFaceController>();
+        (string Id, Mesh Mesh)[] faceMeshes = [("Neutral", CharacterBodyMesh.Face), (CharacterFaceController.Sad, CharacterBodyMesh.SadFace), (CharacterFaceController.Happy, CharacterBodyMesh.HappyFace)];
+        foreach (var (id, mesh) in faceMeshes)
+        {
+            var face = Part(faces.GameObject, "Face " + id, mesh, FaceMaterial);
+            face.GameObject.SetActive(id == "Neutral");
+            faces.characterFaces.Add(new CharacterFace { ID = id, Referance = face.GameObject });
+        }
+
+        var skins = Child(look, "Skins");
+        skins.AddComponent<CharacterSkinController>();
+        var ids = SkinParts.Ids;
+        for (int i = 0; i < ids.Count; i++)
+        {
+            var part = Part(skins, ids[i], SkinParts.Mesh(ids[i])!, SkinMaterial);
+            part.Enabled = false;
+            part.GameObject.AddComponent<CharacterSkin>().SkinID = ids[i];
+        }
+
+        rig.LeftHand = Limb(look, "Hand L", CharacterBodyMesh.Hand, colors);
+        rig.RightHand = Limb(look, "Hand R", CharacterBodyMesh.Hand, colors);
+        rig.LeftFoot = Limb(visual, "Foot L", CharacterBodyMesh.Foot, colors);
+        rig.RightFoot = Limb(visual, "Foot R", CharacterBodyMesh.Foot, colors);
+    }
+
+    private static MeshRenderer Part(GameObject parent, string name, Mesh mesh, Material material)
+    {
+        var go = Child(parent, name);
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    private static Transform Limb(GameObject parent, string name, Mesh mesh, CharacterColorSetter colors)
+    {
+        var renderer = Part(parent, name, mesh, BodyMaterial);
+        renderer.SetColor(DefaultColor);
+        colors.Tinted.Add(renderer);
+        return renderer.Transform;
     }
 
     private static GameObject Child(GameObject parent, string name)

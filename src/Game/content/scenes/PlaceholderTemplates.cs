@@ -21,6 +21,8 @@ public static class PlaceholderTemplates
         PoolEntries.Tile => HexTilePrefab.Template,
         "Character" => CharacterPrefab.Template,
         "CoinParticleEffect" => CoinEffectPrefab.Template,
+        CharacterEffectPrefabs.JumpDustId => CharacterEffectPrefabs.JumpDust,
+        CharacterEffectPrefabs.ConfettiBlastId => CharacterEffectPrefabs.ConfettiBlast,
         PowerUpController.PoolId => PowerUpPickupPrefab.Template,
         JetpackPowerup.EffectId => JetpackEffectPrefab.Template,
         UmbrellaPowerup.EffectId => UmbrellaEffectPrefab.Template,

@@ -22,7 +22,8 @@ public sealed class EleminatePanel : AdvancePanel
 
     public void CreateEliminationBar(Character? character)
     {
-        if (character is null) return;
+        // The menu's display character leaves the roster at boot without being eliminated from anything.
+        if (character is null || character.CharacterControlType == CharacterControlType.None) return;
         var parent = BarPanel?.Transform ?? Transform;
         var card = PoolingSystem.Instance?.InstantiateAPS(CardId, parent);
         if (card is null) return;

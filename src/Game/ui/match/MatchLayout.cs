@@ -28,9 +28,10 @@ public static class MatchLayout
         new(AnchorPresets.TopCenter, new(0f, -420f), new(1000f, 280f)),
         new(AnchorPresets.TopCenter, new(0f, -170f), new(1000f, 240f)));
 
+    /// <summary>Right under the banner, so that the winner's face below it stays in sight.</summary>
     public static readonly OrientedSlot Placement = new(
-        new(AnchorPresets.MiddleCenter, new(0f, 140f), new(900f, 360f)),
-        new(AnchorPresets.MiddleCenter, new(0f, 70f), new(900f, 300f)));
+        new(AnchorPresets.TopCenter, new(0f, -720f), new(900f, 260f)),
+        new(AnchorPresets.TopCenter, new(0f, -410f), new(900f, 220f)));
 
     /// <summary>Portrait stacks the two loss buttons; landscape sets them side by side above the advert strip.</summary>
     public static readonly OrientedSlot AdSkip = new(

@@ -7,24 +7,18 @@ using Engine.UI;
 /// </summary>
 public sealed class ResultAutopilot : Behaviour
 {
+    private readonly Subscriptions subscriptions;
     private const float WinStagingSeconds = 3.4f;
 
-    private GameManager? gameManager;
     private Coroutine? pending;
 
-    protected override void OnEnable()
-    {
-        gameManager = GameManager.Instance;
-        gameManager?.OnStageFail.AddListener(RestartAfterLoss);
-        gameManager?.OnStageSuccess.AddListener(ReplayAfterWin);
-    }
+    public ResultAutopilot() => subscriptions = new Subscriptions(withoutManagers: true)
+        .On(static () => GameManager.Instance?.OnStageFail, RestartAfterLoss)
+        .On(static () => GameManager.Instance?.OnStageSuccess, ReplayAfterWin);
 
-    protected override void OnDisable()
-    {
-        gameManager?.OnStageFail.RemoveListener(RestartAfterLoss);
-        gameManager?.OnStageSuccess.RemoveListener(ReplayAfterWin);
-        gameManager = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     private void RestartAfterLoss()
     {

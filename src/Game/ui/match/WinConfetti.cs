@@ -3,6 +3,7 @@ using Engine.Tweening;
 /// <summary>A burst of confetti falling over the result screen when the player wins; the pieces are made once and reused.</summary>
 public sealed class WinConfetti : Behaviour
 {
+    private readonly Subscriptions subscriptions;
     private const float Top = 1060f;
     private const float Bottom = -1100f;
 
@@ -12,21 +13,12 @@ public sealed class WinConfetti : Behaviour
 
     public float HalfWidth = 520f;
 
-    private GameManager? gameManager;
+    public WinConfetti() => subscriptions = new Subscriptions()
+        .On(static () => GameManager.Instance?.OnStageSuccess, Burst);
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        gameManager = GameManager.Instance;
-        gameManager?.OnStageSuccess.AddListener(Burst);
-    }
+    protected override void OnEnable() => subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (Managers.Instance is null) return;
-        gameManager?.OnStageSuccess.RemoveListener(Burst);
-        gameManager = null;
-    }
+    protected override void OnDisable() => subscriptions.Disable();
 
     public void Burst()
     {

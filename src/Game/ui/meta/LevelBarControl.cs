@@ -20,31 +20,30 @@ public sealed class LevelBarControl : AdvancePanel
 
     public bool isStageSuccess;
 
-    private GameManager? gameManager;
-    private LevelManager? levelManager;
+    private readonly Subscriptions own;
+    private readonly Subscriptions game;
     private SequenceHandle move;
+
+    public LevelBarControl()
+    {
+        own = new Subscriptions(withoutManagers: true).On(() => OnShowPanel, MoveLevelCursor);
+        game = new Subscriptions()
+            .On(static () => GameManager.Instance?.OnGameStart, ShowPanel)
+            .On(static () => GameManager.Instance?.OnStageFail, MarkFail)
+            .On(static () => GameManager.Instance?.OnStageSuccess, MarkSuccess)
+            .On(static () => LevelManager.Instance?.OnLevelFinish, ShowPanel);
+    }
 
     protected override void OnEnable()
     {
-        OnShowPanel.AddListener(MoveLevelCursor);
-        if (Managers.Instance is null) return;
-        gameManager = GameManager.Instance;
-        levelManager = LevelManager.Instance;
-        gameManager?.OnGameStart.AddListener(ShowPanel);
-        gameManager?.OnStageFail.AddListener(MarkFail);
-        gameManager?.OnStageSuccess.AddListener(MarkSuccess);
-        levelManager?.OnLevelFinish.AddListener(ShowPanel);
+        own.Enable();
+        game.Enable();
     }
 
     protected override void OnDisable()
     {
-        OnShowPanel.RemoveListener(MoveLevelCursor);
-        gameManager?.OnGameStart.RemoveListener(ShowPanel);
-        gameManager?.OnStageFail.RemoveListener(MarkFail);
-        gameManager?.OnStageSuccess.RemoveListener(MarkSuccess);
-        levelManager?.OnLevelFinish.RemoveListener(ShowPanel);
-        gameManager = null;
-        levelManager = null;
+        own.Disable();
+        game.Disable();
     }
 
     public void MoveLevelCursor()

@@ -6,30 +6,30 @@ public sealed class MainMenuButton : AdvanceButton
     /// <summary>With the screens around the matches, over the match screens.</summary>
     public const ScreenLayer Layer = ScreenLayer.Meta;
 
-    private GameManager? gameManager;
-    private LevelManager? levelManager;
+    private readonly Subscriptions own;
+    private readonly Subscriptions game;
+
+    public MainMenuButton()
+    {
+        own = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, loadMainMenu);
+        game = new Subscriptions()
+            .On(static () => GameManager.Instance?.OnStageFail, HidePanel)
+            .On(static () => GameManager.Instance?.OnStageSuccess, HidePanel)
+            .On(static () => LevelManager.Instance?.OnLevelStart, ShowPanel);
+    }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        OnClickEvent.AddListener(loadMainMenu);
-        if (Managers.Instance is null) return;
-        gameManager = GameManager.Instance;
-        levelManager = LevelManager.Instance;
-        gameManager?.OnStageFail.AddListener(HidePanel);
-        gameManager?.OnStageSuccess.AddListener(HidePanel);
-        levelManager?.OnLevelStart.AddListener(ShowPanel);
+        own.Enable();
+        game.Enable();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        OnClickEvent.RemoveListener(loadMainMenu);
-        gameManager?.OnStageFail.RemoveListener(HidePanel);
-        gameManager?.OnStageSuccess.RemoveListener(HidePanel);
-        levelManager?.OnLevelStart.RemoveListener(ShowPanel);
-        gameManager = null;
-        levelManager = null;
+        own.Disable();
+        game.Disable();
     }
 
     public void loadMainMenu() => SceneManager.LoadScene("Init", LoadSceneMode.Single);

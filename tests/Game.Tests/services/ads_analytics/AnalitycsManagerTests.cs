@@ -49,7 +49,8 @@ public class AnalitycsManagerTests
             Assert.Matches(GuidText, userId);
             Assert.Equal(1, settings.GetInt(PlayerPrefKeys.LoginCount));
             Assert.Equal(["activation-init", "activate", "progression-init",
-                Row("event", "Login_Event", "FirstLogin", "NewUserLogin"), Row("design", "Login_Event", "0")], first.Timeline.WithoutAds());
+                Row("event", "Login_Event", "FirstLogin", "NewUserLogin"), Row("design", "Login_Event", "0"),
+                Row("event", "Skin_Event", "PlayerWearingSkin", "")], first.Timeline.WithoutAds());
             Assert.Equal(1, first.Game.Log.Count(LogLevel.Info, "remote configuration ready: yes"));
         }
         using (var second = new AnalyticsSession(settings))
@@ -57,7 +58,8 @@ public class AnalitycsManagerTests
             Assert.Equal(userId, settings.GetString(PlayerPrefKeys.UserID));
             Assert.Equal(2, settings.GetInt(PlayerPrefKeys.LoginCount));
             Assert.Equal(["activation-init", "activate", "progression-init",
-                Row("event", "Login_Event", "ExistingUserLogedin", "LoginCount_2"), Row("design", "Login_Event", "2")], second.Timeline.WithoutAds());
+                Row("event", "Login_Event", "ExistingUserLogedin", "LoginCount_2"), Row("design", "Login_Event", "2"),
+                Row("event", "Skin_Event", "PlayerWearingSkin", "")], second.Timeline.WithoutAds());
         }
     }
 
