@@ -70,10 +70,12 @@ internal static class Program
             Console.Error.WriteLine($"CrumbleCrowd: the data folder '{folder}' {problem}: give --data-dir a folder the game can write to.");
             return LaunchCommandLine.BadUsageExitCode;
         }
-        using var data = DataFolder.TryLock(folder);
+        using var data = DataFolder.TryLock(folder, out string? lockProblem);
         if (data is null)
         {
-            Console.Error.WriteLine($"CrumbleCrowd: the data folder '{folder}' is in use by another instance of the game.");
+            Console.Error.WriteLine(lockProblem is null
+                ? $"CrumbleCrowd: the data folder '{folder}' is in use by another instance of the game."
+                : $"CrumbleCrowd: the data folder '{folder}' {lockProblem}.");
             return LaunchCommandLine.BadUsageExitCode;
         }
         Application.DataPath = folder;

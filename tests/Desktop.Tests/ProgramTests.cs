@@ -73,17 +73,29 @@ public sealed class ProgramTests : IDisposable
     {
         string data = Folder("shared");
         Directory.CreateDirectory(data);
-        using (var first = DataFolder.TryLock(data))
+        using (var first = DataFolder.TryLock(data, out _))
         {
             Assert.NotNull(first);
-            Assert.Null(DataFolder.TryLock(data));
+            Assert.Null(DataFolder.TryLock(data, out string? problem));
+            Assert.Null(problem);
 
             Assert.Equal(2, Program.Run(["--headless", "--data-dir", data, "--frames", "10"]));
             Assert.Contains("in use", Assert.Single(ErrorLines()));
             Assert.False(File.Exists(Path.Combine(data, "settings.json")));
         }
-        using var again = DataFolder.TryLock(data);
+        using var again = DataFolder.TryLock(data, out _);
         Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void A_lock_file_that_cannot_be_opened_is_named_not_taken_for_another_instance()
+    {
+        string data = Folder("odd");
+        Directory.CreateDirectory(Path.Combine(data, DataFolder.LockFileName));
+        Assert.Equal(2, Program.Run(["--headless", "--data-dir", data, "--frames", "10"]));
+        string line = Assert.Single(ErrorLines());
+        Assert.Contains(DataFolder.LockFileName, line);
+        Assert.DoesNotContain("in use", line);
     }
 
     [Fact]

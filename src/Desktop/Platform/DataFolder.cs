@@ -41,17 +41,24 @@ internal sealed class DataFolder : IDisposable
         }
     }
 
-    /// <summary>Takes the folder's lock; null when another process holds it.</summary>
-    public static DataFolder? TryLock(string path)
+    /// <summary>Takes the folder's lock; null when another process holds it (<paramref name="problem"/> null) or the lock file cannot be opened.</summary>
+    public static DataFolder? TryLock(string path, out string? problem)
     {
+        problem = null;
+        string lockPath = System.IO.Path.Combine(path, LockFileName);
         try
         {
             // On Unix the runtime backs an unshared open with flock(), which the kernel drops when the process dies.
-            var stream = new FileStream(System.IO.Path.Combine(path, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new DataFolder(path, stream);
         }
-        catch (IOException)
+        catch (IOException) when (FileKinds.Of(lockPath) == FileKind.Regular)
         {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"has a lock file '{lockPath}' that cannot be opened ({e.Message})";
             return null;
         }
     }

@@ -24,12 +24,17 @@ public sealed class AdManager : Singleton<AdManager>
     public bool isRewardedPlayed;
 
     private IAdService? sdk;
-    private LevelManager? levelManager;
+    private readonly Subscriptions levels;
     private bool pausedByAdvert;
     private float timeScaleBeforeAdvert = 1f;
     private float volumeBeforeAdvert = 1f;
     private int rewardedShowCount;
     private bool rewardedThisShow;
+
+    // The level's events are followed whether or not the boot scene is loaded, as the advert service's are.
+    public AdManager() => levels = new Subscriptions(withoutManagers: true)
+        .On(static () => LevelManager.Instance?.OnLevelFinish, ShowInterstitialVideo)
+        .On(static () => LevelManager.Instance?.OnLevelStart, ClearRewardedPlayed);
 
     private IAdService Sdk => sdk ?? Ads.Agent;
 
@@ -49,9 +54,7 @@ public sealed class AdManager : Singleton<AdManager>
         sdk.Rewarded += RewardedVideoRewardedEvent;
         sdk.RewardedShowFailed += RewardedVideoShowFailedEvent;
         sdk.RewardedClosed += RewardedVideoClosedEvent;
-        levelManager = LevelManager.Instance;
-        levelManager?.OnLevelFinish.AddListener(ShowInterstitialVideo);
-        levelManager?.OnLevelStart.AddListener(ClearRewardedPlayed);
+        levels.Enable();
     }
 
     protected override void OnDisable()
@@ -72,9 +75,7 @@ public sealed class AdManager : Singleton<AdManager>
             sdk.RewardedShowFailed -= RewardedVideoShowFailedEvent;
             sdk.RewardedClosed -= RewardedVideoClosedEvent;
         }
-        levelManager?.OnLevelFinish.RemoveListener(ShowInterstitialVideo);
-        levelManager?.OnLevelStart.RemoveListener(ClearRewardedPlayed);
-        levelManager = null;
+        levels.Disable();
         ResumeAfterAdvert();
     }
 

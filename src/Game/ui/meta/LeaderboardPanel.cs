@@ -38,8 +38,7 @@ public sealed partial class LeaderboardPanel : AdvancePanel
 
     private int currentLeagueNameIndex;
 
-    private GameManager? gameManager;
-    private LevelManager? levelManager;
+    private readonly Subscriptions subscriptions;
     private Coroutine? climb;
 
     /// <summary>The player's card, once the cards are built.</summary>
@@ -51,24 +50,14 @@ public sealed partial class LeaderboardPanel : AdvancePanel
     /// <summary>Whether a climb is playing.</summary>
     public bool IsClimbing => climb is { IsDone: false };
 
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        gameManager = GameManager.Instance;
-        levelManager = LevelManager.Instance;
-        OnShowPanel.AddListener(UpdatePlayerRanking);
-        levelManager?.OnLevelFinish.AddListener(HidePanel);
-        gameManager?.OnGameStart.AddListener(CreateCards);
-    }
+    public LeaderboardPanel() => subscriptions = new Subscriptions()
+        .On(() => OnShowPanel, UpdatePlayerRanking)
+        .On(static () => LevelManager.Instance?.OnLevelFinish, HidePanel)
+        .On(static () => GameManager.Instance?.OnGameStart, CreateCards);
 
-    protected override void OnDisable()
-    {
-        OnShowPanel.RemoveListener(UpdatePlayerRanking);
-        levelManager?.OnLevelFinish.RemoveListener(HidePanel);
-        gameManager?.OnGameStart.RemoveListener(CreateCards);
-        gameManager = null;
-        levelManager = null;
-    }
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     public void CreateCards()
     {

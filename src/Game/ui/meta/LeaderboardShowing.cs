@@ -4,16 +4,14 @@ public sealed class LeaderboardShowing : Behaviour
     // After the level bar that the same start opens has run its course.
     private const float OpenAfter = 3f;
 
-    private GameManager? gameManager;
+    private readonly Subscriptions subscriptions;
     private float dueAt = -1f;
 
-    protected override void OnEnable()
-    {
-        gameManager = GameManager.Instance;
-        gameManager?.OnGameStart.AddListener(Arm);
-    }
+    public LeaderboardShowing() => subscriptions = new Subscriptions(withoutManagers: true).On(static () => GameManager.Instance?.OnGameStart, Arm);
 
-    protected override void OnDisable() => gameManager?.OnGameStart.RemoveListener(Arm);
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
 
     private void Arm() => dueAt = Time.UnscaledTime + OpenAfter;
 
