@@ -42,9 +42,7 @@ internal static class ShowcaseScene
         BuildFloors();
         BuildCharacters();
         BuildConfetti();
-        var water = new GameObject("Water");
-        water.Transform.Position = new Vector3(0f, -12f, 6f);
-        water.AddComponent<WaterSurface>();
+        LevelScenery.BuildWater().Transform.Position = new Vector3(0f, -12f, 6f);
         ShowcaseUi.Build(BuildPortraitCamera());
     }
 

@@ -54,7 +54,7 @@ public static class LevelScenery
 
     // 260 × 260 units in 26-unit facets; the noise coordinates of the grid points are never all whole numbers, so
     // the surface never goes flat.
-    private static void BuildWater()
+    public static GameObject BuildWater()
     {
         var go = new GameObject("Water");
         go.Transform.Position = new Vector3(0f, WaterHeight, 0f);
@@ -69,6 +69,7 @@ public static class LevelScenery
         waves.noiseSpeedZ = 0.23f;
         waves.troughColor = Color.FromHex("#0F7684");
         waves.crestColor = Color.FromHex("#46C6CE");
+        return go;
     }
 
     // A root at the origin, unrotated and unscaled, with an empty mesh of its own that the children merge into.

@@ -1,7 +1,7 @@
 using static AnalyticsTimeline;
 
-/// <summary>One scripted session, played once for the whole table: a first launch, a won match, an interstitial on the
-/// way to the next level, a lost match there, a skin bought and a rewarded advert.</summary>
+/// <summary>One scripted session, played once for the whole table: a first launch, a won match, a skin bought, an
+/// interstitial on the way to the next level, a lost match there wearing the skin, and a rewarded advert.</summary>
 public sealed class ScriptedSession : IDisposable
 {
     public ScriptedSession()
@@ -12,13 +12,12 @@ public sealed class ScriptedSession : IDisposable
         Session.StartMatch(levels => levels.LoadLastLevel());
         foreach (var opponent in Session.Opponents()) opponent.KillCharacter();
         game.Host.RunFor(1);
+        SkinManager.Instance!.SaveSkin(BoughtSkin, SkinType.Hat);
 
         Session.StartMatch(levels => levels.LoadNextLevel());
         LostWithLeft = Session.Opponents().Count;
         Session.Player().KillCharacter();
         game.Host.RunFor(1);
-
-        SkinManager.Instance!.SaveSkin(BoughtSkin, SkinType.Hat);
 
         bool rewarded = false;
         AdManager.Instance!.ShowRewardedVideo(() => rewarded = true, null);
@@ -55,6 +54,9 @@ public class ScriptedSessionTests(ScriptedSession played) : IClassFixture<Script
         { Row("progression", "Fail", "Level_Event", SecondLevel), 1 },
         { Row("event", "Level_Event", "Level_Success", "Level02"), 0 },
         { Row("event", "Skin_Event", "SkinPurchuse", ScriptedSession.BoughtSkin), 1 },
+        // The menu character and the first match's player wear nothing yet; the second match's player wears the new skin.
+        { Row("event", "Skin_Event", "PlayerWearingSkin", ""), 2 },
+        { Row("event", "Skin_Event", "PlayerWearingSkin", ScriptedSession.BoughtSkin), 1 },
         { Row("event", "Ad_Event", "InterstitalReady", "InterstitialAdloadedandready"), 2 },
         { Row("ad", "Loaded", "Interstitial", "IronSource", "Interstitial"), 2 },
         { Row("event", "Ad_Event", "InterstitalOpen", "1"), 1 },
