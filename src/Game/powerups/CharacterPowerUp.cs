@@ -11,9 +11,6 @@ public abstract class CharacterPowerUp : Behaviour, IPowerUp
 
     public abstract Sprite? Sprite { get; set; }
 
-    /// <summary>The effect on show, or null.</summary>
-    public GameObject? Effect => effect;
-
     public abstract IPowerUp GiveNew();
 
     public abstract void PowerUpLogic();

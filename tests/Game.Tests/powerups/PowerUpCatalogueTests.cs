@@ -1,17 +1,12 @@
 public class PowerUpCatalogueTests
 {
-    /// <summary>A headless boot scene holding only the catalogue's manager.</summary>
+    /// <summary>A headless boot scene holding only the power-ups' managers.</summary>
     private static HeadlessHost Host(out PowerUpDataManager manager)
     {
-        PowerUpDataManager? made = null;
-        var host = new HeadlessHost([new SceneDefinition("Init", _ =>
-        {
-            made = new GameObject("PowerUpDataManager").AddComponent<PowerUpDataManager>();
-            made.powerupList = PowerUpCatalogue.Create();
-        })]);
+        var host = new HeadlessHost([new SceneDefinition("Init", _ => InitScene.Build([], [new PowerUpsInstaller()], null, loadsMenu: false))]);
         SceneManager.LoadScene(0);
         host.Frames(2);
-        manager = made!;
+        manager = PowerUpDataManager.Instance!;
         return host;
     }
 

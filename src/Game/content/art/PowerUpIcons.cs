@@ -26,15 +26,6 @@ public static class PowerUpIcons
     /// <summary>A grey badge crossed through.</summary>
     public static Sprite None => none ??= MakeNone();
 
-    /// <summary>The icon of a power-up type (the "none" badge for anything else).</summary>
-    public static Sprite For(PowerUpType type) => type switch
-    {
-        PowerUpType.DoubleJump => DoubleJump,
-        PowerUpType.Umbrealla => Umbrella,
-        PowerUpType.Jetpack => Jetpack,
-        _ => None,
-    };
-
     private static SdfCanvas Badge(Color top, Color bottom)
     {
         var c = new SdfCanvas(Size, Size);

@@ -29,7 +29,7 @@ public static class LeaderboardCardPrefab
         var nameRect = Stretched("Name", holder);
         nameRect.OffsetMin = new Vector2(315f, 10f);
         nameRect.OffsetMax = new Vector2(-40f, 0f);
-        var name = NameText(nameRect, "", 54, UiPalette.Navy, TextAnchor.MiddleLeft);
+        var name = NameText(nameRect, "", 48, UiPalette.Navy, TextAnchor.MiddleLeft);
 
         var card = root.AddComponent<LeaderboardCardController>();
         card.BackgroundImage = background;

@@ -8,9 +8,13 @@ public sealed class NickInputPanel : AdvancePanel
     public InputField? NickText;
 
     private readonly Action<string> nameChanged;
-    private GameManager? gameManager;
+    private readonly Subscriptions subscriptions;
 
-    public NickInputPanel() => nameChanged = _ => OnClickSetName();
+    public NickInputPanel()
+    {
+        nameChanged = _ => OnClickSetName();
+        subscriptions = new Subscriptions().On(static () => GameManager.Instance?.OnGameStart, Deactivate);
+    }
 
     protected override void Start()
     {
@@ -21,16 +25,13 @@ public sealed class NickInputPanel : AdvancePanel
     protected override void OnEnable()
     {
         NickText?.OnValueChanged.AddListener(nameChanged);
-        if (Managers.Instance is null) return;
-        gameManager = GameManager.Instance;
-        gameManager?.OnGameStart.AddListener(Deactivate);
+        subscriptions.Enable();
     }
 
     protected override void OnDisable()
     {
         NickText?.OnValueChanged.RemoveListener(nameChanged);
-        gameManager?.OnGameStart.RemoveListener(Deactivate);
-        gameManager = null;
+        subscriptions.Disable();
     }
 
     /// <summary>Stores the field's text exactly as typed: no trimming, no limit, empty allowed.</summary>

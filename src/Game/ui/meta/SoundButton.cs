@@ -9,6 +9,10 @@ public sealed class SoundButton : AdvanceButton
 
     public bool isMuted;
 
+    private readonly Subscriptions subscriptions;
+
+    public SoundButton() => subscriptions = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, ToggleSound);
+
     protected override void Start()
     {
         base.Start();
@@ -19,13 +23,13 @@ public sealed class SoundButton : AdvanceButton
     protected override void OnEnable()
     {
         base.OnEnable();
-        OnClickEvent.AddListener(ToggleSound);
+        subscriptions.Enable();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        OnClickEvent.RemoveListener(ToggleSound);
+        subscriptions.Disable();
     }
 
     public void ToggleSound()

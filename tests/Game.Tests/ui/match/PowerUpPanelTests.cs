@@ -78,7 +78,7 @@ public class PowerUpPanelTests
         using var screens = Screens(type: type);
         LevelBarFinishes(screens);
         Assert.Equal(name, Panel.powerUpName!.Value);
-        Assert.Same(PowerUpIcons.For(type), Panel.powerUpSprite!.Sprite);
+        Assert.Same(PowerUpCatalogue.Create().PowerUpDatas[(int)type].sprite, Panel.powerUpSprite!.Sprite);
     }
 
     [Fact]
