@@ -57,6 +57,8 @@ internal sealed class DesktopHost : IDisposable
     {
         int? budget = options.Frames;
         var stats = new FrameStats(budget ?? 1024);
+        // The frames while a match is being played, apart from the menus, spawning and results around it.
+        var matchStats = new FrameStats(budget ?? 1024);
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frame = 0;
@@ -89,7 +91,9 @@ internal sealed class DesktopHost : IDisposable
                 SaveUserScreenshot();
             }
             Raylib.EndDrawing();
-            stats.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, DrawStats.DrawCalls);
+            double frameMs = (clock.Elapsed.TotalSeconds - now) * 1000.0;
+            stats.Add(frameMs, DrawStats.DrawCalls);
+            if (LevelManager.Instance is { isLevelStarted: true }) matchStats.Add(frameMs, DrawStats.DrawCalls);
             if (lastFrame)
             {
                 break;
@@ -101,6 +105,7 @@ internal sealed class DesktopHost : IDisposable
         if (budget is not null)
         {
             Console.WriteLine(stats.Summary($"frames {window.Width}x{window.Height}"));
+            Console.WriteLine(matchStats.Summary("match frames"));
             Console.WriteLine(FormattableString.Invariant(
                 $"meshes: {DrawStats.MeshUploads} uploads to new GPU buffers, {DrawStats.MeshBufferUpdates} in-place buffer updates"));
         }

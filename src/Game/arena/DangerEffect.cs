@@ -5,6 +5,7 @@
 public sealed class DangerEffect : Behaviour
 {
     private static readonly Color32 Danger = new(0, 0, 0);
+    private static readonly Color Black = Danger;
 
     public uint floorIndex = 1;
     public float offset = 4f;
@@ -32,7 +33,8 @@ public sealed class DangerEffect : Behaviour
         {
             var cell = cells[i];
             if (cell.Transform.Position.Y >= y || cell.isFlashing) return;
-            cell.SetColor(Danger);
+            // Once black a tile stays so until it breaks; painting it again every frame would change nothing.
+            if (cell.MeshRenderer?.GetColor() != Black) cell.SetColor(Danger);
         }
     }
 }

@@ -8,10 +8,14 @@ public sealed class RulerIconController : Behaviour
     public Character? character;
     public Image? ArrowImage;
 
+    // Half a canvas unit: a runner that stands or runs on a floor leaves its icon, and the canvas, untouched.
+    private const float Still = 0.5f;
+
     private Color color;
     private HeigthRadarPanel? HRP;
     private Image? Ruler;
     private Image? IconImage;
+    private int span;
 
     protected override void Start()
     {
@@ -27,16 +31,21 @@ public sealed class RulerIconController : Behaviour
     protected override void Update()
     {
         if (character is null || Ruler?.RectTransform is not { } rulerRect || IconImage?.RectTransform is not { } iconRect) return;
-        var grid = LevelManager.Instance?.CurrentLevelData?.gridData;
-        if (grid is null) return;
-        int span = grid.RowCount * grid.RowOffset;
-        if (span <= 0) return;
+        // An icon lives for one level, so the level's height span is read once.
+        if (span <= 0)
+        {
+            var grid = LevelManager.Instance?.CurrentLevelData?.gridData;
+            if (grid is null) return;
+            span = grid.RowCount * grid.RowOffset;
+            if (span <= 0) return;
+        }
         // Point anchors: the size delta is the image's size.
         var ruler = rulerRect.SizeDelta;
         float iconWidth = iconRect.SizeDelta.X;
         float y = character.Transform.Position.Y;
         var local = new Vector3(ruler.X + iconWidth, ruler.Y * y / span - ruler.Y, 0f);
-        if (Transform.LocalPosition != local) Transform.LocalPosition = local;
+        var shown = Transform.LocalPosition;
+        if (MathF.Abs(shown.Y - local.Y) >= Still || shown.X != local.X || shown.Z != 0f) Transform.LocalPosition = local;
         if (local.Y < -(ruler.Y + 4f)) GameObject.SetActive(false);
     }
 }
