@@ -77,11 +77,11 @@ public sealed class CharacterAnimationRig : Behaviour
 
         // Squash and stretch keep the volume: taller is thinner.
         float stretch = 1f + breathe + 0.05f * run * MathF.Cos(2f * phase)
-            + 0.14f * air * Math.Clamp(vy / 5f, 0f, 1f) + 0.12f * (jumpTimer / JumpSeconds)
+            + 0.14f * air * Math.Clamp(vy / 5f, 0f, 1f) + 0.08f * fall + 0.12f * (jumpTimer / JumpSeconds)
             - 0.24f * (landTimer / LandSeconds);
         float bounce = MathF.Abs(s) * 0.13f * run;
         float lean = 11f * run;
-        float flail = fall * MathF.Sin(time * 17f) * 7f;
+        float flail = fall * MathF.Sin(time * 17f) * 9f;
         float yaw = 0f;
         float hop = 0f;
 
@@ -91,8 +91,8 @@ public sealed class CharacterAnimationRig : Behaviour
         var footR = FootRest + new Vector3(0f, MathF.Max(0f, -s) * 0.12f * run, -0.16f * s * run);
 
         // In a fall the arms go up and wave, the feet dangle.
-        var upL = new Vector3(-0.55f, 1.95f + MathF.Sin(time * 19f) * 0.1f, 0.05f);
-        var upR = new Vector3(0.55f, 1.95f + MathF.Sin(time * 19f + 2f) * 0.1f, 0.05f);
+        var upL = new Vector3(-0.66f + MathF.Sin(time * 13f) * 0.06f, 2.3f + MathF.Sin(time * 19f) * 0.14f, 0.08f);
+        var upR = new Vector3(0.66f - MathF.Sin(time * 13f + 1f) * 0.06f, 2.3f + MathF.Sin(time * 19f + 2f) * 0.14f, 0.08f);
         handL = Vector3.Lerp(handL, upL, fall);
         handR = Vector3.Lerp(handR, upR, fall);
         footL = Vector3.Lerp(footL, new Vector3(-0.24f, -0.05f + MathF.Sin(time * 15f) * 0.06f, 0.1f), air);

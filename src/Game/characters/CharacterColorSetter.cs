@@ -1,6 +1,6 @@
 /// <summary>
-/// Shows one colour variant of the body: the player's stored choice, or a random one for an AI. Hands and feet take
-/// the shown variant's colour.
+/// Shows one colour variant of the body: the player's stored choice, or a random one for an AI. The feet take the
+/// shown variant's colour.
 /// </summary>
 public sealed class CharacterColorSetter : Behaviour
 {
@@ -15,7 +15,7 @@ public sealed class CharacterColorSetter : Behaviour
 
     public Dictionary<string, MeshRenderer> SkinColors = new();
 
-    /// <summary>Renderers that wear the body's colour (hands, feet).</summary>
+    /// <summary>Renderers that wear the body's colour (the feet).</summary>
     public List<MeshRenderer> Tinted = new();
 
     public Character? Character => character ??= GetComponentInParent<Character>();

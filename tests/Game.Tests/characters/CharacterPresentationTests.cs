@@ -40,8 +40,9 @@ public class CharacterPresentationTests
         var player = Spawn(arena, CharacterControlType.Player);
         Assert.Equal([shown], ShownColors(player));
         Assert.Equal(storedAfter, SaveLoadManager.LoadPDP<PlayerData>("PlayerData")!.currentColor);
-        var hands = player.GameObject.GetComponentInChildren<CharacterColorSetter>()!.Tinted;
-        Assert.All(hands, h => Assert.Equal(CharacterPalette.Get(shown), h.GetColor()));
+        var feet = player.GameObject.GetComponentInChildren<CharacterColorSetter>()!.Tinted;
+        Assert.Equal(2, feet.Count);
+        Assert.All(feet, f => Assert.Equal(CharacterPalette.Get(shown), f.GetColor()));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public static class CharacterBodyMesh
     /// <summary>A slightly larger bean turned inside out: drawn dark, it rims the body so it never melts into the floor.</summary>
     public static Mesh Outline => outline ??= BuildOutline();
 
-    /// <summary>A hand, a ball centred on its origin, white for the body colour to tint.</summary>
+    /// <summary>A gloved hand, a white ball centred on its origin.</summary>
     public static Mesh Hand => hand ??= BuildHand();
 
     /// <summary>A foot, a flattened ball with its sole at y = 0 and its toe toward +Z, white for the body colour.</summary>
@@ -77,7 +77,7 @@ public static class CharacterBodyMesh
     private static Mesh BuildHand()
     {
         var b = new FlatMeshBuilder();
-        LowPoly.Ball(b, Vector3.Zero, 0.12f, White, 8, 4);
+        LowPoly.Ball(b, Vector3.Zero, 0.135f, White, 8, 4);
         return b.Build("Character hand");
     }
 
@@ -104,7 +104,7 @@ public static class CharacterBodyMesh
         {
             // Inner ends raised: the brows of someone watching the floor crack.
             var centre = new Vector3(0.17f * side, 1.71f, 0.44f);
-            LowPoly.Box(b, centre, new Vector3(0.085f, 0.018f, 0.02f), Mathx.Euler(new Vector3(0f, 0f, 16f * side)), Brow);
+            LowPoly.Box(b, centre, new Vector3(0.085f, 0.018f, 0.02f), Mathx.Euler(new Vector3(0f, 0f, -16f * side)), Brow);
         }
         LowPoly.Ellipsoid(b, new Vector3(0f, 1.26f, 0.49f), new Vector3(0.05f, 0.04f, 0.025f), Quaternion.Identity, Mouth, 8, 3);
         LowPoly.Ellipsoid(b, new Vector3(0.36f, 1.62f, 0.33f), new Vector3(0.035f, 0.055f, 0.035f), Quaternion.Identity, Sweat, 6, 3);

@@ -8,7 +8,7 @@ using static UiBuilder;
 public static class CharacterNameTag
 {
     public const float Scale = 0.011f;
-    private static readonly Vector2 Size = new(250f, 58f);
+    private static readonly Vector2 Size = new(290f, 58f);
 
     public static void Build(GameObject root, float height)
     {
@@ -33,8 +33,8 @@ public static class CharacterNameTag
 
         var flag = Placed("Flag", plate, AnchorPresets.MiddleLeft, new Vector2(36f, 0f), new Vector2(45f, 30f));
         characterization.Flag = Image(flag, null, Color.White);
-        var name = Placed("Nick", plate, AnchorPresets.MiddleLeft, new Vector2(152f, 0f), new Vector2(176f, 50f));
-        characterization.NickText = NameText(name, characterization.Nick, 27, Color.White, TextAnchor.MiddleLeft);
+        var name = Placed("Nick", plate, AnchorPresets.MiddleLeft, new Vector2(170f, 0f), new Vector2(220f, 50f));
+        characterization.NickText = NameText(name, characterization.Nick, 24, Color.White, TextAnchor.MiddleLeft);
 
         var health = tagObject.AddComponent<CharacterHealth>();
         var bar = Placed("Health", face, AnchorPresets.BottonCenter, new Vector2(0f, -14f), new Vector2(180f, 14f));

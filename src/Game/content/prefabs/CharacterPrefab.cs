@@ -77,7 +77,7 @@ public static class CharacterPrefab
     }
 
     // The drawn character: a pivot that the animation bounces, leans and squashes, carrying the body in every
-    // colour, its outline, faces, skin parts and hands; the feet stay on the ground beside it.
+    // colour, its outline, faces, skin parts and gloved hands; the feet stay on the ground beside it.
     private static void BuildLook(GameObject root)
     {
         var visual = Child(root, "Visual");
@@ -121,8 +121,9 @@ public static class CharacterPrefab
             part.GameObject.AddComponent<CharacterSkin>().SkinID = ids[i];
         }
 
-        rig.LeftHand = Limb(look, "Hand L", CharacterBodyMesh.Hand, colors);
-        rig.RightHand = Limb(look, "Hand R", CharacterBodyMesh.Hand, colors);
+        // White gloves read against every body colour, so arms thrown up in a fall show from afar.
+        rig.LeftHand = Part(look, "Hand L", CharacterBodyMesh.Hand, BodyMaterial).Transform;
+        rig.RightHand = Part(look, "Hand R", CharacterBodyMesh.Hand, BodyMaterial).Transform;
         rig.LeftFoot = Limb(visual, "Foot L", CharacterBodyMesh.Foot, colors);
         rig.RightFoot = Limb(visual, "Foot R", CharacterBodyMesh.Foot, colors);
     }

@@ -1,9 +1,10 @@
 using AdvanceUI;
 using Engine.Tweening;
+using Engine.UI;
 using static UiBuilder;
 
 /// <summary>The gear in the menu's corner and the bar it folds out, holding the sound button.</summary>
-public sealed class SettingsPanel : AdvancePanel
+public sealed class SettingsPanel : AdvancePanel, IBackHandler
 {
     public RectTransform? settingsWheel;
 
@@ -20,13 +21,42 @@ public sealed class SettingsPanel : AdvancePanel
         {
             ScaleHeight(settingsBG, 1f).OnComplete(soundOpen);
             if (settingsWheel is not null) Tween.Rotate(settingsWheel, new Vector3(0f, 0f, 180f), 0.7f);
+            BackStack.Push(this);
         }
         else
         {
-            ScaleHeight(settingsBG, 0f);
-            if (settingsWheel is not null) Tween.Rotate(settingsWheel, Vector3.Zero, 0.7f);
-            soundClose();
+            Fold();
         }
+    }
+
+    private readonly Subscriptions subscriptions;
+
+    // The menu goes away when the game starts, so an open drawer must not keep Back from the match.
+    public SettingsPanel() => subscriptions = new Subscriptions().On(static () => GameManager.Instance?.OnGameStart, Fold);
+
+    /// <summary>Back folds the drawer away.</summary>
+    public void OnBack() => Fold();
+
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable()
+    {
+        subscriptions.Disable();
+        BackStack.Remove(this);
+    }
+
+    private void Fold()
+    {
+        if (settingsBG is null) return;
+        BackStack.Remove(this);
+        Tween.KillAll(settingsBG);
+        ScaleHeight(settingsBG, 0f);
+        if (settingsWheel is not null)
+        {
+            Tween.KillAll(settingsWheel);
+            Tween.Rotate(settingsWheel, Vector3.Zero, 0.7f);
+        }
+        soundClose();
     }
 
     public void soundOpen()

@@ -90,6 +90,18 @@ public class MenuWidgetsTests
         Assert.True(bar.LocalScale.Y > 0f);
         screens.RunTo(closing + 0.75);
         Assert.Equal(0f, bar.LocalScale.Y);
+
+        screens.Press(gear);
+        Assert.Same(drawer, BackStack.Top);
+        EventSystem.Current!.InjectAction(InputAction.Back);
+        screens.RunTo(screens.Now + 0.75);
+        Assert.Equal(0f, bar.LocalScale.Y);
+        Assert.Equal(0f, sound.LocalScale.X);
+        Assert.Equal(0, BackStack.Count);
+
+        screens.Press(gear);
+        screens.Game.Game.StartGame();
+        Assert.Equal(0, BackStack.Count);
     }
 
     [Fact]
