@@ -131,7 +131,7 @@ internal sealed class LaunchCommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            return new Outcome(null, OneLine(result.Errors[0].Message), result);
+            return new Outcome(null, Plain(result.Errors[0].Message), result);
         }
         if (result.Action is HelpAction)
         {
@@ -249,6 +249,21 @@ internal sealed class LaunchCommandLine
             sb.Append(char.IsControl(c) ? ' ' : c);
         }
         return sb.ToString();
+    }
+
+    // The parser's own wording for a missing value names the option but not what it takes.
+    private string Plain(string message)
+    {
+        const string missing = "Required argument missing for option: '";
+        if (message.StartsWith(missing, StringComparison.Ordinal) && message.IndexOf('\'', missing.Length) is int end and > 0)
+        {
+            string name = message[missing.Length..end];
+            foreach (var option in root.Options)
+            {
+                if (option.Name == name && option.HelpName is string form) return $"{name} needs a value after it: {form}.";
+            }
+        }
+        return OneLine(message);
     }
 
     private static string OneLine(string message)

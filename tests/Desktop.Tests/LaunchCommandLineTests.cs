@@ -98,6 +98,7 @@ public class LaunchCommandLineTests
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
     [InlineData("--level", "a\tb")]
+    [InlineData("--data-dir")]
     public void Bad_values_give_one_line_naming_the_option_and_no_options(params string[] args)
     {
         var outcome = Parse(args);
@@ -106,6 +107,7 @@ public class LaunchCommandLineTests
         string error = Assert.IsType<string>(outcome.Error);
         Assert.DoesNotContain(error, c => char.IsControl(c));
         Assert.DoesNotContain("System.", error);
+        Assert.DoesNotContain("Required argument", error);
         Assert.Contains(args.Last(a => a.StartsWith("--", StringComparison.Ordinal)), error);
     }
 

@@ -37,6 +37,7 @@ public static class MainMenuContent
         OrientedPlacement.Attach(tagline, MenuLayout.Tagline);
         ShadowedText(tagline, "LAST ONE STANDING WINS", UiPalette.BodySize - 8);
 
+        BalanceDisplay.Build(screen, MenuLayout.Balance);
         NickInputPanel.Build(screen);
         SettingsPanel.Build(screen);
 

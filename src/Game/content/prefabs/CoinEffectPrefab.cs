@@ -1,6 +1,6 @@
 /// <summary>
 /// The gold pickup effect (pool id "CoinParticleEffect"): a short pop of golden coins over a broken tile that switches
-/// itself off when the last coin has fallen, so a match keeps reusing the same few copies.
+/// itself off when the last coin has fallen, so a match keeps reusing the same few copies; it carries the "+N" marker.
 /// </summary>
 public static class CoinEffectPrefab
 {
@@ -32,6 +32,7 @@ public static class CoinEffectPrefab
         particles.ShapeAngle = 20f;
         particles.StopAction = ParticleStopAction.Disable;
         particles.Material = Material;
+        GoldCanvasController.Build(root);
         root.SetActive(false);
     }
 }

@@ -51,6 +51,11 @@ public static class MenuLayout
         new(AnchorPresets.BottonCenter, new(215f, 480f), new(400f, 160f)),
         new(AnchorPresets.MiddleRight, new(RightColumn + 190f, -160f), new(360f, 150f)));
 
+    /// <summary>The menu's gold balance: top-right in portrait; left of the gear in landscape.</summary>
+    public static readonly OrientedSlot Balance = new(
+        new(AnchorPresets.TopRight, new(-210f, -110f), new(360f, 120f)),
+        new(AnchorPresets.TopRight, new(-380f, -110f), new(340f, 120f)));
+
     /// <summary>Kept clear: the advert banner strip drawn by the window.</summary>
     public static readonly OrientedSlot Banner = new(
         new(AnchorPresets.HorizontalStretchBottom, new(0f, 90f), new(0f, 180f)),

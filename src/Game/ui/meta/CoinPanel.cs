@@ -1,0 +1,85 @@
+using System.Globalization;
+using AdvanceUI;
+using Engine.Tweening;
+using Engine.UI;
+using static UiBuilder;
+
+/// <summary>
+/// The match's gold counter: the balance beside a coin, punching when it changes. It opens when a level starts,
+/// closes on a loss, and at the end of a won level's camera move credits the level's reward; there is one of it, so
+/// the reward is credited once.
+/// </summary>
+public sealed class CoinPanel : AdvancePanel
+{
+    /// <summary>Under the match screens, in the match's top corner.</summary>
+    public const ScreenLayer Layer = ScreenLayer.Hud;
+
+    private static readonly Vector3 PunchAmount = new(0.12f);
+
+    public Text? coinText;
+
+    private readonly Subscriptions subscriptions;
+    private int shown = -1;
+
+    public CoinPanel() => subscriptions = new Subscriptions()
+        .On(static () => LevelManager.Instance?.OnLevelStart, ShowPanel)
+        .On(static () => GameManager.Instance?.OnStageFail, HidePanel)
+        .On(static () => ExchaneManager.OnExchange, UpdateCoins)
+        .On(static () => GameManager.Instance?.OnCameraPanFinish, AddCoin);
+
+    protected override void OnEnable()
+    {
+        if (Managers.Instance is null) return;
+        UpdateCoins();
+        subscriptions.Enable();
+    }
+
+    protected override void OnDisable() => subscriptions.Disable();
+
+    public void UpdateCoins()
+    {
+        int coins = ExchaneManager.Instance?.GetData(ExchangeType.Coin) ?? 0;
+        if (coins == shown) return;
+        bool changed = shown >= 0;
+        shown = coins;
+        if (coinText is not null) coinText.Value = coins.ToString(CultureInfo.InvariantCulture);
+        if (!changed) return;
+        Tween.CompleteAll(Transform);
+        Tween.PunchScale(Transform, PunchAmount, 0.25f, 1, 0f);
+    }
+
+    /// <summary>The won level's base reward, credited whether or not the player claims anything after it.</summary>
+    public void AddCoin()
+    {
+        var level = LevelManager.Instance?.CurrentLevelData;
+        if (level is null) return;
+        ExchaneManager.Instance?.DoExchange(level.rewardType, level.rewardValue);
+    }
+
+    /// <summary>A navy pill with a coin and the balance in the match's top corner; closed until a level starts.</summary>
+    public static CoinPanel Build(RectTransform canvas)
+    {
+        var rect = Placed("CoinPanel", canvas, AnchorPresets.TopRight, Vector2.Zero, MenuLayout.GoldCounter.Portrait.Size);
+        OrientedPlacement.Attach(rect, MenuLayout.GoldCounter);
+        var panel = Panel<CoinPanel>(rect, false);
+        panel.coinText = CoinPill(rect);
+        return panel;
+    }
+
+    /// <summary>The counter's look, shared with the menu's and the shop's balance: the pill, the coin and the number.</summary>
+    public static Text CoinPill(RectTransform rect)
+    {
+        Image(Stretched("Background", rect), UiSprites.Panel, UiPalette.Navy.WithAlpha(0.78f), ImageType.Sliced);
+        float height = rect.SizeDelta.Y;
+        var icon = Placed("Coin", rect, AnchorPresets.MiddleLeft, new Vector2(height * 0.55f, 0f), new Vector2(height * 0.72f, height * 0.72f));
+        Image(icon, ShopSprites.Coin, Color.White).PreserveAspect = true;
+        var label = Stretched("Amount", rect);
+        label.OffsetMin = new Vector2(height, 0f);
+        label.OffsetMax = new Vector2(-24f, 0f);
+        var text = Text(label, "0", UiPalette.ButtonSize, Color.White);
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = UiPalette.ButtonSize / 3;
+        text.ResizeTextMaxSize = UiPalette.ButtonSize;
+        return text;
+    }
+}
