@@ -34,6 +34,8 @@ public static class RenderWorld
     public static void Collect(RenderFrame frame)
     {
         frame.Clear();
+        // Registered, so that a reset of the engine also forgets this frame.
+        EnsureSystem();
         collectedFrame = Time.FrameCount;
         AddCamerasByDepth(frame.Cameras);
         for (int i = 0; i < renderers.Count; i++)
@@ -121,6 +123,8 @@ public static class RenderWorld
             particleSystems.Clear();
             finished.Clear();
             Screen.Reset();
+            // The next run's frame count starts again from zero: a frame drawn in this one must not count there.
+            collectedFrame = -2;
             registered = false;
         }
     }

@@ -10,8 +10,10 @@ public sealed class DangerEffect : Behaviour
     public uint floorIndex = 1;
     public float offset = 4f;
 
+    // A warning that is only ever seen: a run that draws nothing (headless) skips it.
     protected override void Update()
     {
+        if (!RenderWorld.IsDrawing) return;
         // Asking an empty roster, or one after the decision (the player may be gone), would log the player's
         // absence every frame.
         var roster = CharacterManager.Instance;

@@ -99,9 +99,10 @@ public sealed class LowPolyWater : Behaviour
         mesh.RecalculateNormals();
     }
 
+    // The waves are only ever seen, so a run that draws nothing (headless) leaves the surface as it is.
     protected override void Update()
     {
-        if (mesh is null) return;
+        if (mesh is null || !RenderWorld.IsDrawing) return;
         float t = Time.GameTime;
         float offsetX = t * noiseSpeedX, offsetZ = t * noiseSpeedZ;
         float half = waveHeight * 0.5f;

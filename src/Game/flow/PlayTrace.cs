@@ -21,7 +21,8 @@ public sealed class PlayTrace : Behaviour
         result ??= FindFirstObjectOfType<GameFinishPanel>();
         Report(ref menuOpen, menu is { isOpen: true }, "trace: menu open", null);
         Report(ref loading, SceneController.Instance is { loadingInProgress: true }, "trace: loading", null);
-        if (Report(ref running, JoystickArea.MatchRunning, "trace: match running", "trace: match over")) nextAt = 0f;
+        // The roster still holds the player after a win; a loss is decided by the player leaving it.
+        if (Report(ref running, JoystickArea.MatchRunning, "trace: match running", Player() is null ? "trace: match lost" : "trace: match won")) nextAt = 0f;
         Report(ref restartShown, result?.RestartNoThanksButton is { isOpen: true, Button.Interactable: true }, "trace: restart shown", null);
         if (!running || Time.UnscaledTime < nextAt) return;
         nextAt = Time.UnscaledTime + Interval;

@@ -37,4 +37,20 @@ public class RenderWorldTests : IDisposable
         Assert.Null(Camera.Main);
         Assert.Equal(Screen.DefaultWidth, Screen.Width);
     }
+
+    [Fact]
+    public void Drawing_is_seen_for_the_frame_gathered_and_the_next_and_a_reset_forgets_it()
+    {
+        host.Frames(50);
+        Assert.False(RenderWorld.IsDrawing);
+        RenderWorld.Collect(new RenderFrame());
+        host.Frame();
+        Assert.True(RenderWorld.IsDrawing);
+        host.Frames(2);
+        Assert.False(RenderWorld.IsDrawing);
+
+        RenderWorld.Collect(new RenderFrame());
+        Runtime.Reset();
+        Assert.False(RenderWorld.IsDrawing);
+    }
 }

@@ -11,6 +11,17 @@ public class DangerEffectTests
 
     private static readonly Color Black = new(0f, 0f, 0f);
 
+    // A renderer gathering every frame, as the window does; the warning is only shown while something draws.
+    private static void Drawn(ArenaFixture arena, int frames)
+    {
+        var frame = new RenderFrame();
+        for (int i = 0; i < frames; i++)
+        {
+            RenderWorld.Collect(frame);
+            arena.Host.Frame();
+        }
+    }
+
     // Two floors of 4 × 4; the spawned player is kinematic until the match starts, so it stays where it is put and
     // touches no tile.
     [Theory]
@@ -31,7 +42,7 @@ public class DangerEffectTests
         if (situation == Situation.NoPlayerInRoster) player.SetCharacter(CharacterControlType.AI);
         new GameObject("DangerEffect").AddComponent<DangerEffect>();
 
-        arena.Host.Frames(2);
+        Drawn(arena, 2);
 
         Assert.Equal(situation != Situation.Airborne, player.IsGrounded());
         Assert.All(lowest, t => Assert.Equal(painted, t.MeshRenderer!.GetColor() == Black));
@@ -43,7 +54,7 @@ public class DangerEffectTests
     {
         using var arena = new ArenaFixture(ArenaFixture.Record(floors: 2, width: 4, height: 4), withRoster: false).Loaded();
         new GameObject("DangerEffect").AddComponent<DangerEffect>();
-        arena.Host.Frames(3);
+        Drawn(arena, 3);
 
         Assert.All(arena.TilesAt(0f), t => Assert.NotEqual(Black, t.MeshRenderer!.GetColor()));
         Assert.DoesNotContain(arena.Log.Messages(LogLevel.Error), m => m.Contains("DangerEffect"));

@@ -1,5 +1,17 @@
 public class LowPolyWaterTests
 {
+    // A renderer gathering every frame, as the window does; the surface only moves while something draws.
+    private static void Drawn(HeadlessHost host, double seconds)
+    {
+        var frame = new RenderFrame();
+        double end = Time.RealtimeSinceStartup + seconds - 1e-9;
+        while (Time.RealtimeSinceStartup < end)
+        {
+            RenderWorld.Collect(frame);
+            host.Frame();
+        }
+    }
+
     private static LowPolyWater Water(MeshType type, Vector3 scale)
     {
         var go = new GameObject("Sea");
@@ -50,7 +62,7 @@ public class LowPolyWaterTests
         var water = Water(MeshType.Other, new Vector3(7f, 1f, 5f));
         water.noiseScale = 0.61f;
         water.waveHeight = 2f;
-        host.RunFor(1.3);
+        Drawn(host, 1.3);
 
         var heights = new Dictionary<(float, float), float>();
         foreach (var p in water.Mesh!.Vertices.ToArray())
@@ -71,11 +83,27 @@ public class LowPolyWaterTests
         var water = EngineObject.FindFirstObjectOfType<LowPolyWater>()!;
         for (int second = 1; second <= 3; second++)
         {
-            host.RunFor(1);
+            Drawn(host, 1);
             Assert.Equal(second, Time.GameTime, 4);
             var v = water.Mesh!.Vertices.ToArray();
             float spread = v.Max(p => p.Y) - v.Min(p => p.Y);
             Assert.True(spread > water.waveHeight * 0.2f, $"at {second} s the water is flat (spread {spread})");
         }
+    }
+
+    [Fact]
+    public void Without_anything_drawing_the_surface_stays_as_built()
+    {
+        using var host = new HeadlessHost();
+        var water = Water(MeshType.Other, new Vector3(4f, 1f, 4f));
+        water.noiseScale = 0.61f;
+        host.Frame();
+        var version = water.Mesh!.Version;
+        host.RunFor(1);
+        Assert.Equal(version, water.Mesh.Version);
+        Assert.All(water.Mesh.Vertices.ToArray(), v => Assert.Equal(0f, v.Y));
+
+        Drawn(host, 0.1);
+        Assert.NotEqual(version, water.Mesh.Version);
     }
 }

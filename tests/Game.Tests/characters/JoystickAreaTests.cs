@@ -48,14 +48,15 @@ public class JoystickAreaTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Every_shown_button_is_the_top_most_target_at_its_centre(bool atResult)
+    [InlineData("menu", "StartButton")]
+    [InlineData("match", "MainMenuButton")]
+    [InlineData("result", "RestartNoThanksButton")]
+    public void Every_shown_button_is_the_top_most_target_at_its_centre(string state, string expected)
     {
         using var screens = new ScreensHost();
-        if (atResult)
+        if (state != "menu") StartMatch(screens);
+        if (state == "result")
         {
-            StartMatch(screens);
             double t0 = screens.Now;
             CharacterManager.Instance!.OnPlacementChange.Invoke(3);
             GameManager.Instance!.CompilateStage(false);
@@ -72,6 +73,6 @@ public class JoystickAreaTests
             shown.Add(button.Name);
         }
 
-        Assert.Contains(atResult ? "RestartNoThanksButton" : "StartButton", shown);
+        Assert.Contains(expected, shown);
     }
 }

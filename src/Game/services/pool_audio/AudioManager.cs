@@ -107,7 +107,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     private static Task RunAfter(int milliseconds, Action action)
     {
         var done = new TaskCompletionSource();
-        MainThread.PostAfter(milliseconds, () =>
+        MainThread.PostAfterPlaying(milliseconds, () =>
         {
             try { action(); }
             catch (Exception) { }

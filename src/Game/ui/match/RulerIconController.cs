@@ -16,6 +16,7 @@ public sealed class RulerIconController : Behaviour
     private Image? Ruler;
     private Image? IconImage;
     private int span;
+    private int floorSpacing;
 
     protected override void Start()
     {
@@ -37,6 +38,7 @@ public sealed class RulerIconController : Behaviour
             var grid = LevelManager.Instance?.CurrentLevelData?.gridData;
             if (grid is null) return;
             span = grid.RowCount * grid.RowOffset;
+            floorSpacing = grid.RowOffset;
             if (span <= 0) return;
         }
         // Point anchors: the size delta is the image's size.
@@ -46,6 +48,8 @@ public sealed class RulerIconController : Behaviour
         var local = new Vector3(ruler.X + iconWidth, ruler.Y * y / span - ruler.Y, 0f);
         var shown = Transform.LocalPosition;
         if (MathF.Abs(shown.Y - local.Y) >= Still || shown.X != local.X || shown.Z != 0f) Transform.LocalPosition = local;
-        if (local.Y < -(ruler.Y + 4f)) GameObject.SetActive(false);
+        // Below the ruler's foot by 4 units is only a few centimetres under the lowest floor, where a runner standing
+        // on a sinking tile already is; the icon goes once its runner is also a floor's spacing under that floor.
+        if (local.Y < -(ruler.Y + 4f) && y < -floorSpacing) GameObject.SetActive(false);
     }
 }

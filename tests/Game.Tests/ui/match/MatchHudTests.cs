@@ -110,7 +110,7 @@ public class MatchHudTests
     }
 
     [Fact]
-    public void The_radar_shows_one_icon_per_runner_level_with_the_ruler_top_and_hides_one_that_falls_far_below_for_the_level()
+    public void The_radar_shows_one_icon_per_runner_level_with_the_ruler_top_and_hides_one_that_falls_through_the_lowest_floor_for_the_level()
     {
         using var screens = Spawned(5);
         var radar = ScreensHost.Screen<HeigthRadarPanel>();
@@ -141,7 +141,12 @@ public class MatchHudTests
         faller.character!.Transform.Position = new Vector3(0f, span * 0.5f, 0f);
         screens.Host.Frame();
         Assert.InRange(faller.Transform.LocalPosition.Y, -HeigthRadarPanel.RulerHeight / 2f - 2f, -HeigthRadarPanel.RulerHeight / 2f + 2f);
-        faller.character.Transform.Position = new Vector3(0f, -4f * span / HeigthRadarPanel.RulerHeight - 0.5f, 0f);
+        // Standing on a touched tile of the lowest floor, sunk a quarter unit: still in play, still shown.
+        faller.character.Transform.Position = new Vector3(0f, -0.3f, 0f);
+        screens.Host.Frame();
+        Assert.True(faller.GameObject.ActiveSelf);
+        Assert.True(faller.Transform.LocalPosition.Y < -(HeigthRadarPanel.RulerHeight + 4f));
+        faller.character.Transform.Position = new Vector3(0f, -grid.RowOffset - 0.5f, 0f);
         screens.Host.Frame();
         Assert.False(faller.GameObject.ActiveSelf);
         faller.character.Transform.Position = new Vector3(0f, span, 0f);
