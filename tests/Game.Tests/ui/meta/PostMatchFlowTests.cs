@@ -14,8 +14,8 @@ public class PostMatchFlowTests
 
         public Won(bool reachable = true, Action<MemorySettingsStore>? stored = null, int levelGold = -1, int multiplier = 3)
         {
-            Screens = new ScreensHost(reachable, settings: Store);
             stored?.Invoke(Store);
+            Screens = new ScreensHost(reachable, settings: Store);
             Coin.Multipiler = multiplier;
             GameManager.Instance!.OnCameraPanFinish.AddListener(() => PanFinishedAt = Screens.Now);
             LevelManager.Instance!.OnLevelFinish.AddListener(() => LevelsLeft++);
@@ -39,6 +39,9 @@ public class PostMatchFlowTests
         public int Balance => ExchaneManager.Instance!.GetData(ExchangeType.Coin);
 
         public int StoredTier => (SaveLoadManager.LoadPDP<PlayerData>(SavedFileNameHolder.PlayerData) ?? new PlayerData()).currentGainingTier;
+
+        /// <summary>Stores a record before the boot, as its JSON.</summary>
+        public static void Record(MemorySettingsStore store, string name, string json) => store.SetString("DataJsons_" + name, json);
 
         /// <summary>Starts the loaded level, sets the match's gold and wins it, up to the end of the camera's move.</summary>
         public void Win(int levelGold = -1)
@@ -203,7 +206,7 @@ public class PostMatchFlowTests
     [InlineData(-4)]
     public void A_stored_count_out_of_the_skins_range_starts_it_over_at_the_first_tier(int stored)
     {
-        using var won = new Won(stored: s => SaveLoadManager.SavePDP(new PlayerData { currentGainingTier = stored }, SavedFileNameHolder.PlayerData));
+        using var won = new Won(stored: s => Won.Record(s, SavedFileNameHolder.PlayerData, "{\"currentGainingTier\":" + stored + "}"));
         won.Until(() => won.Skins.isOpen, 20, "the skin panel did not open");
         Assert.Equal(0f, won.Skins.SkinImage!.FillAmount);
         Assert.Equal(1, won.StoredTier);
@@ -214,9 +217,7 @@ public class PostMatchFlowTests
     [Fact]
     public void With_every_exclusive_skin_owned_the_skin_panel_stays_closed_and_the_coin_claim_comes_up()
     {
-        using var won = new Won(stored: s => SaveLoadManager.SavePDP(
-            new Dictionary<string, SkinType> { ["None"] = SkinType.FullBody, ["Crown"] = SkinType.Hat, ["Knight"] = SkinType.FullBody, ["Halo"] = SkinType.Hat },
-            SavedFileNameHolder.SkinData));
+        using var won = new Won(stored: s => Won.Record(s, SavedFileNameHolder.SkinData, "{\"None\":3,\"Crown\":0,\"Knight\":3,\"Halo\":0}"));
         int fails = 0;
         won.Skins.OnSkinFail.AddListener(() => fails++);
         won.Until(() => Settled(won), 25, "Continue did not open");
