@@ -50,7 +50,7 @@ internal sealed class MatchReporter
             startTicks = Stopwatch.GetTimestamp();
             settledBytes = -1;
         }
-        if (playing && settledBytes < 0 && Time.FrameCount - game.MatchStartFrame >= SettleFrames)
+        if (playing && settledBytes < 0 && Time.PlayedFrameCount - game.MatchStartFrame >= SettleFrames)
         {
             settledBytes = GC.GetAllocatedBytesForCurrentThread();
             settledFrame = Time.FrameCount;

@@ -4,10 +4,19 @@
 /// </summary>
 public sealed class LookAtCamera : Behaviour
 {
+    // Where no level is loaded (the menu) there is no game camera, and a search for it walks every object:
+    // the tags share one search per frame.
+    private static int searchedFrame = -1;
+    private static CameraController? camera;
+
     protected override void LateUpdate()
     {
         if (!RenderWorld.IsDrawing) return;
-        var camera = CameraController.Instance;
+        if (searchedFrame != Time.FrameCount || camera is { IsDestroyed: true })
+        {
+            searchedFrame = Time.FrameCount;
+            camera = CameraController.Instance;
+        }
         if (camera is null) return;
         var toCamera = camera.Transform.Position - Transform.Position;
         if (toCamera.LengthSquared() < 1e-8f) return;

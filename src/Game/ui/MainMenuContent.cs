@@ -3,7 +3,7 @@ using Engine.Tweening;
 using Engine.UI;
 using static UiBuilder;
 
-/// <summary>The menu's screen over the menu scene's view: the game's title and a big Start button that starts play.</summary>
+/// <summary>The menu's screen over the menu scene's view: the game's title, a big Start button that starts play, the balance, the shop and the leaderboard.</summary>
 public static class MainMenuContent
 {
     // The title and the labels keep their size where it fits and shrink where a landscape slot is smaller.
@@ -63,6 +63,15 @@ public static class MainMenuContent
         OrientedPlacement.Attach((RectTransform)ranks.Transform, MenuLayout.Leaderboard);
         if (ranks.TextMesh is { } label) FitToBox(label, UiPalette.BodySize - 8);
         ranks.OnClickEvent.AddListener(view.Open);
+
+        var shop = ShopPanel.Build(screen);
+        var shopButton = Button<AdvanceButton>("ShopButton", screen, AnchorPresets.MiddleCenter, Vector2.Zero, MenuLayout.Shop.Portrait.Size,
+            UiPalette.Neutral, "Shop", ShopSprites.Coin, true);
+        OrientedPlacement.Attach((RectTransform)shopButton.Transform, MenuLayout.Shop);
+        if (shopButton.TextMesh is { } shopLabel) FitToBox(shopLabel, UiPalette.BodySize - 8);
+        shopButton.OnClickEvent.AddListener(shop.Open);
+        shop.ShopButton = shopButton;
+        shop.Transform.SetAsLastSibling();
         view.Transform.SetAsLastSibling();
     }
 }

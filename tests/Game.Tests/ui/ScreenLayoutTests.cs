@@ -1,15 +1,15 @@
 using AdvanceUI;
 using Engine.Rendering;
 
-/// <summary>The menu and the result screens hold on any window from tall portrait to wide landscape.</summary>
+/// <summary>The menu, the shop, the result screens and the post-match flow hold on any window from tall portrait to wide landscape.</summary>
 public class ScreenLayoutTests
 {
-    public enum Shown { Menu, Win, Loss }
+    public enum Shown { Menu, Win, Loss, Shop, Flow }
 
     public static TheoryData<Shown, int, int> Cases()
     {
         var data = new TheoryData<Shown, int, int>();
-        foreach (var shown in new[] { Shown.Menu, Shown.Win, Shown.Loss })
+        foreach (var shown in new[] { Shown.Menu, Shown.Win, Shown.Loss, Shown.Shop, Shown.Flow })
         {
             data.Add(shown, 540, 1260);
             data.Add(shown, 540, 960);
@@ -33,6 +33,29 @@ public class ScreenLayoutTests
                 screens.Host.Frames(3);
                 root = ScreensHost.Screen<MainMenuPanel>().GameObject;
             }
+            else if (shown == Shown.Shop)
+            {
+                screens.Host.Frames(3);
+                var shop = ScreensHost.Screen<ShopPanel>();
+                screens.Press(ScreensHost.Screen<MainMenuPanel>().GetComponentsInChildren<AdvanceButton>(true).Single(b => b.Name == "ShopButton"));
+                screens.Host.RunFor(1);
+                // A skin for sale brings up the buy and watch buttons.
+                screens.Press(shop.SkinButtons.Single(b => b.Skin!.SkinID == "Cap"));
+                screens.Host.RunFor(1);
+                Assert.True(shop.WatchButton!.isOpen);
+                root = shop.GameObject;
+            }
+            else if (shown == Shown.Flow)
+            {
+                GameManager.Instance!.StartGame();
+                screens.Game.LoadAndWait(4);
+                LevelManager.Instance!.StartLevel();
+                GameManager.Instance.CompilateStage(true);
+                var flow = ScreensHost.Screen<GameEndPanel>();
+                Assert.True(screens.Host.RunUntil(() => flow.ContinueButton!.isOpen && flow.SkinGainPanel!.GetExtraPercentageButton!.isOpen, 40));
+                screens.Host.RunFor(1.5);
+                root = flow.GameObject;
+            }
             else
             {
                 screens.Game.LoadAndWait(4);
@@ -45,7 +68,14 @@ public class ScreenLayoutTests
             }
 
             var units = Units(root);
-            Assert.Contains(units, u => u.Name == (shown switch { Shown.Menu => "StartButton", Shown.Win => "TopBackground", _ => "RestartNoThanksButton" }));
+            Assert.Contains(units, u => u.Name == (shown switch
+            {
+                Shown.Menu => "StartButton",
+                Shown.Win => "TopBackground",
+                Shown.Shop => "SkinSetBuyButton",
+                Shown.Flow => "CoinClaimButton",
+                _ => "RestartNoThanksButton",
+            }));
             foreach (var u in units)
             {
                 Assert.True(u.Min.X >= -0.5f && u.Min.Y >= -0.5f && u.Max.X <= width + 0.5f && u.Max.Y <= height + 0.5f,
@@ -87,14 +117,27 @@ public class ScreenLayoutTests
         return byName.Values.ToList();
     }
 
+    // Inside a scroll view only the part within its mask is seen.
     private static void Add(Dictionary<Transform, Unit> units, Transform t)
     {
         if (units.ContainsKey(t)) return;
-        Span<Vector3> c = stackalloc Vector3[4];
-        ((RectTransform)t).GetWorldCorners(c);
-        var min = new Vector2(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y));
-        var max = new Vector2(MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y));
+        var (min, max) = Corners((RectTransform)t);
+        var mask = t.Parent?.GetComponentInParent<RectMask>();
+        if (mask is not null)
+        {
+            var (maskMin, maskMax) = Corners((RectTransform)mask.Transform);
+            min = Vector2.Max(min, maskMin);
+            max = Vector2.Min(max, maskMax);
+            if (max.X - min.X <= 1f || max.Y - min.Y <= 1f) return;
+        }
         units[t] = new Unit(t.Name, min, max);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Corners(RectTransform rect)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rect.GetWorldCorners(c);
+        return (new Vector2(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y)), new Vector2(MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y)));
     }
 
     private static bool Visible(Transform t, Graphic? graphic)

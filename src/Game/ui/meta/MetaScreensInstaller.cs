@@ -1,9 +1,11 @@
-/// <summary>The screens around the matches: the gold counter, the leaderboard, the level bar, the match's home button and the rate-us prompt.</summary>
+/// <summary>The screens around the matches: the gold counter, the post-match flow, the leaderboard, the level bar, the match's home button and the rate-us prompt.</summary>
 public sealed class MetaScreensInstaller : Installer
 {
     public override void AddScreens(ScreenList screens)
     {
         screens.Add(CoinPanel.Layer, static canvas => CoinPanel.Build(canvas));
+        // Before the leaderboard, which opens over it.
+        screens.Add(GameEndPanel.Layer, static canvas => GameEndPanel.Build(canvas));
         screens.Add(LeaderboardPanel.Layer, static canvas => LeaderboardPanel.Build(canvas));
         screens.Add(LevelBarControl.Layer, static canvas => LevelBarControl.Build(canvas));
         screens.Add(MainMenuButton.Layer, static canvas => MainMenuButton.Build(canvas));

@@ -44,7 +44,7 @@ public class CoinPanelTests
         level.rewardType = ExchangeType.Coin;
         level.rewardValue = 40;
         var bank = ExchaneManager.Instance!;
-        var menuBalance = EngineObject.FindObjectsOfType<BalanceDisplay>().Single(b => b.GameObject.ActiveInHierarchy);
+        var menuBalance = EngineObject.FindObjectsOfType<BalanceDisplay>().Single(b => b.GetComponentInParent<ShopPanel>() is null);
         LevelManager.Instance.StartLevel();
         int before = bank.GetData(ExchangeType.Coin);
         bool panFinished = false;
