@@ -56,6 +56,9 @@ internal sealed record LaunchOptions
     /// <summary>Open the leaderboard with a climb as the first game starts.</summary>
     public bool ShowLeaderboard { get; init; }
 
+    /// <summary>"menu" or "settings": what the first match's pause shows (for screenshots); null: no such pause.</summary>
+    public string? ShowPause { get; init; }
+
     /// <summary>Tick the window's game loop by exactly one headless frame (1/60 s) per frame.</summary>
     public bool FixedStep { get; init; }
 }
