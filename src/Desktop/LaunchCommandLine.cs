@@ -169,6 +169,7 @@ internal sealed class LaunchCommandLine
             FontPath = result.GetValue(font),
             Width = result.GetValue(width) ?? LaunchOptions.DefaultWidth,
             Height = result.GetValue(height) ?? LaunchOptions.DefaultHeight,
+            SizeGiven = result.GetValue(width) is not null || result.GetValue(height) is not null,
             Showcase = result.GetValue(showcase),
             BenchTiles = result.GetValue(benchTiles),
             BenchMode = result.GetValue(benchMode) switch

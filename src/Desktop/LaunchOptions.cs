@@ -36,6 +36,9 @@ internal sealed record LaunchOptions
     public string? FontPath { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Whether --width or --height was given; otherwise the window takes the size it had last time.</summary>
+    public bool SizeGiven { get; init; }
     public bool Showcase { get; init; }
 
     /// <summary>Tile count of the draw benchmark (null: no benchmark).</summary>
