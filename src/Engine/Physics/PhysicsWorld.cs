@@ -212,6 +212,40 @@ internal sealed class PhysicsWorld : IDisposable
         FinishRebuilds();
     }
 
+    /// <summary>Whether no collider of a rigidbody lies on the mask's layers, so a query with it sees static colliders only.</summary>
+    public bool HitsStaticsOnly(int layerMask)
+    {
+        for (int i = 0; i < movingShapes.Count; i++)
+            if ((layerMask & (1 << movingShapes[i].Owner.GameObject.Layer)) != 0) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Brings the static colliders up to date for a query that sees nothing else. When the bodies' own moves account
+    /// for every transform write, no static moved and the bodies are left for the next full look: pulling them would
+    /// touch the tree for nothing between steps.
+    /// </summary>
+    public void SyncStatics()
+    {
+        uint global = Transform.GlobalVersion;
+        if (global == syncedGlobalVersion) return;
+        uint explained = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.Transform;
+            if (t.Version == rb.SyncedVersion) continue;
+            var parent = t.Parent;
+            if (parent != rb.SyncedParent || (parent is not null && parent.Version != rb.SyncedParentVersion))
+            {
+                Sync();
+                return;
+            }
+            explained += t.Version - rb.SyncedVersion;
+        }
+        if (explained != global - syncedGlobalVersion) Sync();
+    }
+
     /// <summary>
     /// Moves a rigidbody and its transform together. Only bodies can sit below a live rigidbody's transform, so the
     /// static colliders need no look afterwards.
