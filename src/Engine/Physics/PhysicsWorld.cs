@@ -36,6 +36,15 @@ internal sealed class PhysicsWorld : IDisposable
         Jitter.NarrowPhaseFilter = new TriggerFilter(Contacts);
         Jitter.BroadPhaseFilter = new PairFilter(this);
         syncedGlobalVersion = Transform.GlobalVersion - 1;
+        WarmNarrowPhase();
+    }
+
+    // Jitter makes its penetration solver for a thread the first time two shapes overlap deeply: make it with the world,
+    // before any level is played, rather than in the first match's first deep contact.
+    private static void WarmNarrowPhase()
+    {
+        var box = SupportPrimitives.CreateBox(JVector.One);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, new JVector(0.1f, 0f, 0f), out _, out _, out _, out _);
     }
 
     public World Jitter { get; }
