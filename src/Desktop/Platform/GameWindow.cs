@@ -12,6 +12,8 @@ internal sealed class GameWindow : IDisposable
     /// <remarks>No multisampling: on a software rasteriser it costs about 60 % more per frame for smoother edges.</remarks>
     public GameWindow(int width, int height, bool vsync)
     {
+        vsyncAllowed = vsync;
+        this.vsync = vsync;
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
         {
@@ -31,6 +33,9 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(vsync ? TargetFps : 0);
     }
 
+    private readonly bool vsyncAllowed;
+    private bool vsync;
+
     public bool IsReady { get; }
 
     public bool IsFocused => Raylib.IsWindowFocused();
@@ -42,15 +47,34 @@ internal sealed class GameWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
-    /// <summary>Handles the fullscreen keys; call once per frame.</summary>
+    /// <summary>Handles the fullscreen keys and follows the stored fullscreen and vertical sync settings; call once per frame.</summary>
+    /// <remarks>The keys change the setting, so the settings screen and the next start agree with them; <c>--no-vsync</c>
+    /// keeps vertical sync off for the run whatever is stored.</remarks>
     public void Poll()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
+            PlayerSettings.Fullscreen = !PlayerSettings.Fullscreen;
+        }
+        if (PlayerSettings.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
             Raylib.ToggleBorderlessWindowed();
         }
-
+        bool wanted = vsyncAllowed && PlayerSettings.Vsync;
+        if (wanted != vsync)
+        {
+            vsync = wanted;
+            if (wanted)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            Raylib.SetTargetFPS(wanted ? TargetFps : 0);
+        }
     }
 
     public void Dispose()

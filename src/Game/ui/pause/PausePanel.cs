@@ -4,7 +4,7 @@ using static UiBuilder;
 
 /// <summary>
 /// The pause menu over a match: the Pause action, Back with nothing else open, or the window losing focus holds play;
-/// Resume, Restart level, Main menu and Quit. Leaving the match from here counts the player's removal as an
+/// Resume, Restart level, Settings, Main menu and Quit. Leaving the match from here counts the player's removal as an
 /// elimination, as finishing the level does, and goes straight to the load.
 /// </summary>
 public sealed class PausePanel : AdvancePanel, IBackHandler
@@ -13,6 +13,7 @@ public sealed class PausePanel : AdvancePanel, IBackHandler
 
     public AdvanceButton? ResumeButton;
     public AdvanceButton? RestartButton;
+    public AdvanceButton? SettingsButton;
     public AdvanceButton? MainMenuButton;
     public AdvanceButton? QuitButton;
 
@@ -80,6 +81,11 @@ public sealed class PausePanel : AdvancePanel, IBackHandler
         SceneManager.LoadScene("Init", LoadSceneMode.Single);
     }
 
+    public void OpenSettings()
+    {
+        if (isOpen) FindFirstObjectOfType<SettingsScreen>()?.Open();
+    }
+
     public void Quit()
     {
         if (!isOpen) return;
@@ -130,8 +136,10 @@ public sealed class PausePanel : AdvancePanel, IBackHandler
         panel.AnimationTargetPanel = card;
         panel.ResumeButton = Row(card, 0, "Resume", UiPalette.Go);
         panel.RestartButton = Row(card, 1, "Restart level", UiPalette.Neutral);
-        panel.MainMenuButton = Row(card, 2, "Main menu", UiPalette.Neutral);
-        panel.QuitButton = Row(card, 3, "Quit", UiPalette.NoThanks);
+        panel.SettingsButton = Row(card, 2, "Settings", UiPalette.Neutral);
+        panel.MainMenuButton = Row(card, 3, "Main menu", UiPalette.Neutral);
+        panel.QuitButton = Row(card, 4, "Quit", UiPalette.NoThanks);
+        panel.SettingsButton.OnClickEvent.AddListener(panel.OpenSettings);
         panel.ResumeButton.OnClickEvent.AddListener(panel.Resume);
         panel.RestartButton.OnClickEvent.AddListener(panel.RestartLevel);
         panel.MainMenuButton.OnClickEvent.AddListener(panel.ToMainMenu);

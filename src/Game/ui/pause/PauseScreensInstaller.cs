@@ -1,9 +1,10 @@
-/// <summary>The screens over everything else: the pause menu during a match and the question before quitting from the menu.</summary>
+/// <summary>The screens over everything else: the pause menu during a match, the settings screen and the question before quitting from the menu.</summary>
 public sealed class PauseScreensInstaller : Installer
 {
     public override void AddScreens(ScreenList screens)
     {
         screens.Add(PausePanel.Layer, static canvas => PausePanel.Build(canvas));
         screens.Add(QuitPrompt.Layer, static canvas => QuitPrompt.Build(canvas));
+        screens.Add(SettingsScreen.Layer, static canvas => SettingsScreen.Build(canvas));
     }
 }
