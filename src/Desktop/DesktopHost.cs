@@ -26,11 +26,14 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioBackend? audio;
     private readonly AppStateNotifier appState = new();
     private bool drawFaultReported;
+    private string frameTimeLabel = "";
+    private double frameTimeShownAt = double.NegativeInfinity;
+    private double lastFrameMs;
 
     public DesktopHost(LaunchOptions options, SimulatedAds ads)
     {
         this.options = options;
-        window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync);
+        window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync, remember: true, sizeGiven: options.SizeGiven);
         if (!window.IsReady)
         {
             throw new InvalidOperationException(Program.NoDisplayMessage);
@@ -92,6 +95,7 @@ internal sealed class DesktopHost : IDisposable
             }
             Raylib.EndDrawing();
             double frameMs = (clock.Elapsed.TotalSeconds - now) * 1000.0;
+            lastFrameMs = frameMs;
             stats.Add(frameMs, DrawStats.DrawCalls);
             if (LevelManager.Instance is { isLevelStarted: true }) matchStats.Add(frameMs, DrawStats.DrawCalls);
             if (lastFrame)
@@ -120,6 +124,10 @@ internal sealed class DesktopHost : IDisposable
             scene.Render(window.Width, window.Height);
             ui.DrawOverlays(window.Width, window.Height);
             adverts.Draw(window.Width, window.Height);
+            if (PlayerSettings.ShowFrameTime)
+            {
+                DrawFrameTime();
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -129,6 +137,20 @@ internal sealed class DesktopHost : IDisposable
                 Log.Error($"Drawing failed and later faults are not reported: {e}");
             }
         }
+    }
+
+    // The label is rebuilt twice a second, not every frame, so showing it allocates next to nothing.
+    private void DrawFrameTime()
+    {
+        double now = Time.RealtimeSinceStartup;
+        if (now - frameTimeShownAt >= 0.5)
+        {
+            frameTimeShownAt = now;
+            frameTimeLabel = FormattableString.Invariant($"{lastFrameMs:0.0} ms");
+        }
+        int size = Math.Max(16, window.Height / 40);
+        Raylib.DrawRectangle(8, 8, Raylib.MeasureText(frameTimeLabel, size) + 16, size + 12, new Raylib_cs.Color(0, 0, 0, 160));
+        Raylib.DrawText(frameTimeLabel, 16, 14, size, Raylib_cs.Color.White);
     }
 
     private static void SaveUserScreenshot()

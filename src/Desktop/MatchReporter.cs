@@ -6,7 +6,7 @@ namespace Desktop;
 
 /// <summary>
 /// Prints one line per decided match of a headless run, from the level's start (end of the countdown) to its decision:
-/// game seconds, frames, wall-clock time and the managed bytes allocated per frame once play has settled.
+/// game seconds, frames, wall-clock time, the managed bytes allocated per frame once play has settled and over the whole match.
 /// </summary>
 internal sealed class MatchReporter
 {
@@ -18,6 +18,7 @@ internal sealed class MatchReporter
     private GameManager? game;
     private bool playing;
     private long startTicks;
+    private long startBytes;
     private long settledBytes = -1;
     private int settledFrame;
 
@@ -48,9 +49,10 @@ internal sealed class MatchReporter
         {
             playing = true;
             startTicks = Stopwatch.GetTimestamp();
+            startBytes = GC.GetAllocatedBytesForCurrentThread();
             settledBytes = -1;
         }
-        if (playing && settledBytes < 0 && Time.FrameCount - game.MatchStartFrame >= SettleFrames)
+        if (playing && settledBytes < 0 && Time.PlayedFrameCount - game.MatchStartFrame >= SettleFrames)
         {
             settledBytes = GC.GetAllocatedBytesForCurrentThread();
             settledFrame = Time.FrameCount;
@@ -64,9 +66,10 @@ internal sealed class MatchReporter
         if (!print) return;
         long wallMs = (long)Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
         int settled = Time.FrameCount - settledFrame;
-        long perFrame = settledBytes >= 0 && settled > 0 ? (GC.GetAllocatedBytesForCurrentThread() - settledBytes) / settled : 0;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long perFrame = settledBytes >= 0 && settled > 0 ? (allocated - settledBytes) / settled : 0;
         string result = match.Passed ? "PASSED" : "FAIL";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"match level={match.Level} seed={seed} result={result} placement={match.Placement} characters={match.Characters} sim_s={match.GameSeconds:0.0} frames={match.Frames} wall_ms={wallMs} alloc_b_per_frame={perFrame}"));
+            $"match level={match.Level} seed={seed} result={result} placement={match.Placement} characters={match.Characters} sim_s={match.GameSeconds:0.0} frames={match.Frames} wall_ms={wallMs} alloc_b_per_frame={perFrame} alloc_b_match={allocated - startBytes}"));
     }
 }

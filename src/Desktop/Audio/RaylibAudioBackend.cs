@@ -100,10 +100,30 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    public void PauseVoice(int voice)
+    {
+        int i = IndexOf(voice);
+        if (i >= 0 && !voices[i].Held)
+        {
+            voices[i].Held = true;
+            Raylib.PauseSound(SoundOf(i));
+        }
+    }
+
+    public void ResumeVoice(int voice)
+    {
+        int i = IndexOf(voice);
+        if (i >= 0 && voices[i].Held)
+        {
+            voices[i].Held = false;
+            Raylib.ResumeSound(SoundOf(i));
+        }
+    }
+
     public bool IsVoicePlaying(int voice)
     {
         int i = IndexOf(voice);
-        return i >= 0 && (voices[i].Loop || Raylib.IsSoundPlaying(SoundOf(i)));
+        return i >= 0 && (voices[i].Loop || voices[i].Held || Raylib.IsSoundPlaying(SoundOf(i)));
     }
 
     /// <summary>Restarts looping voices that reached their end and frees finished ones; call once per frame.</summary>
@@ -114,7 +134,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             ref var v = ref voices[i];
             var sound = v.Sounds.Slots[v.Slot];
-            if (Raylib.IsSoundPlaying(sound))
+            if (v.Held || Raylib.IsSoundPlaying(sound))
             {
                 i++;
             }
@@ -189,6 +209,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public ClipSounds Sounds;
         public int Slot;
         public bool Loop;
+        public bool Held;
     }
 
     private sealed class ClipSounds : IDisposable

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Desktop.Platform;
 
-/// <summary>The game's native window: creation, fullscreen toggle, focus and minimised state.</summary>
+/// <summary>The game's native window: creation with its title and icon, the place it had last time, fullscreen toggle, focus and minimised state.</summary>
 internal sealed class GameWindow : IDisposable
 {
     public const string Title = "Crumble Crowd";
@@ -10,8 +10,11 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>Opens the window; <paramref name="vsync"/> off also lifts the 60 fps cap.</summary>
     /// <remarks>No multisampling: on a software rasteriser it costs about 60 % more per frame for smoother edges.</remarks>
-    public GameWindow(int width, int height, bool vsync)
+    /// <param name="remember">Put the window where it was last time and keep its place in the settings (the game, not the benchmark).</param>
+    public GameWindow(int width, int height, bool vsync, bool remember = false, bool sizeGiven = true)
     {
+        vsyncAllowed = vsync;
+        this.vsync = vsync;
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
         {
@@ -29,7 +32,17 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(LaunchCommandLine.MinWindowSize, LaunchCommandLine.MinWindowSize);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? TargetFps : 0);
+        WindowIcon.Apply();
+        if (remember)
+        {
+            placement = new WindowPlacement();
+            placement.Restore(sizeGiven);
+        }
     }
+
+    private readonly WindowPlacement? placement;
+    private readonly bool vsyncAllowed;
+    private bool vsync;
 
     public bool IsReady { get; }
 
@@ -42,15 +55,35 @@ internal sealed class GameWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
-    /// <summary>Handles the fullscreen keys; call once per frame.</summary>
+    /// <summary>Handles the fullscreen keys and follows the stored fullscreen and vertical sync settings; call once per frame.</summary>
+    /// <remarks>The keys change the setting, so the settings screen and the next start agree with them; <c>--no-vsync</c>
+    /// keeps vertical sync off for the run whatever is stored.</remarks>
     public void Poll()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
+            PlayerSettings.Fullscreen = !PlayerSettings.Fullscreen;
+        }
+        if (PlayerSettings.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
             Raylib.ToggleBorderlessWindowed();
         }
-
+        placement?.Poll();
+        bool wanted = vsyncAllowed && PlayerSettings.Vsync;
+        if (wanted != vsync)
+        {
+            vsync = wanted;
+            if (wanted)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            Raylib.SetTargetFPS(wanted ? TargetFps : 0);
+        }
     }
 
     public void Dispose()

@@ -2,7 +2,8 @@ namespace Engine.Audio;
 
 /// <summary>
 /// Plays clips through a mixer group: one main clip (optionally looping) plus any number of one-shots.
-/// Playback runs on real time, so a time scale of 0 does not hold it; pitch changes speed and length alike.
+/// Playback runs on real time, so a time scale of 0 does not hold it; pitch changes speed and length alike. The engine's
+/// pause holds every source that was playing when it began and lets them play on when it ends.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -27,7 +28,9 @@ public sealed class AudioSource : Behaviour
     private float pitch = 1f;
     private float spatialBlend;
     private bool loop;
+    private bool paused;
     internal bool Listed;
+    internal bool PausedWithPlay;
 
     /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? Clip { get; set; }
@@ -51,7 +54,7 @@ public sealed class AudioSource : Behaviour
             for (int i = 0; i < voiceCount; i++)
             {
                 ref var v = ref voices[i];
-                v.Position += (now - v.PositionTime) * MathF.Abs(pitch);
+                if (!paused) v.Position += (now - v.PositionTime) * MathF.Abs(pitch);
                 v.PositionTime = now;
                 AudioOutput.Backend.SetVoicePitch(v.Handle, p);
             }
@@ -74,7 +77,7 @@ public sealed class AudioSource : Behaviour
                 {
                     double now = Time.RealtimeSinceStartup;
                     double length = v.Clip.Length;
-                    double pos = v.Position + (now - v.PositionTime) * MathF.Abs(pitch);
+                    double pos = v.Position + (paused ? 0 : now - v.PositionTime) * MathF.Abs(pitch);
                     v.Position = length > 0 ? pos % length : 0;
                     v.PositionTime = now;
                 }
@@ -117,10 +120,42 @@ public sealed class AudioSource : Behaviour
     /// <summary>The linear gain the output gets for the main clip now: volume × group gains × output volume × distance.</summary>
     public float EffectiveGain => Gain(1f, out _);
 
-    /// <summary>Plays <see cref="Clip"/> from the start, replacing the main clip (one-shots carry on).</summary>
+    /// <summary>Whether the source's voices are held by <see cref="Pause"/>.</summary>
+    public bool IsPaused => paused;
+
+    /// <summary>Holds the main clip and every one-shot where they are; they still count as playing.</summary>
+    public void Pause()
+    {
+        if (paused) return;
+        paused = true;
+        double now = Time.RealtimeSinceStartup;
+        for (int i = 0; i < voiceCount; i++)
+        {
+            ref var v = ref voices[i];
+            v.Position += (now - v.PositionTime) * MathF.Abs(pitch);
+            v.PositionTime = now;
+            AudioOutput.Backend.PauseVoice(v.Handle);
+        }
+    }
+
+    /// <summary>Lets held voices play on from where <see cref="Pause"/> held them.</summary>
+    public void UnPause()
+    {
+        if (!paused) return;
+        paused = false;
+        double now = Time.RealtimeSinceStartup;
+        for (int i = 0; i < voiceCount; i++)
+        {
+            voices[i].PositionTime = now;
+            AudioOutput.Backend.ResumeVoice(voices[i].Handle);
+        }
+    }
+
+    /// <summary>Plays <see cref="Clip"/> from the start, replacing the main clip (one-shots carry on, held ones resume).</summary>
     public void Play()
     {
         if (!CanPlay(Clip, "Play")) return;
+        UnPause();
         int i = MainIndex();
         if (i >= 0) RemoveVoice(i);
         StartVoice(Clip!, 1f, true);
@@ -130,6 +165,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (!CanPlay(clip, "PlayOneShot")) return;
+        UnPause();
         StartVoice(clip!, float.IsNaN(volumeScale) ? 1f : Math.Max(0f, volumeScale), false);
     }
 
@@ -137,6 +173,7 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         while (voiceCount > 0) RemoveVoice(voiceCount - 1);
+        paused = false;
     }
 
     /// <summary>Drops voices that have ended and sends current gains to the backend.</summary>
@@ -208,7 +245,7 @@ public sealed class AudioSource : Behaviour
     }
 
     private bool Running(in Voice v, double now) =>
-        (v.IsMain && loop) || v.Position + (now - v.PositionTime) * MathF.Abs(pitch) < v.Clip.Length - EndTolerance;
+        (v.IsMain && loop) || v.Position + (paused ? 0 : now - v.PositionTime) * MathF.Abs(pitch) < v.Clip.Length - EndTolerance;
 
     private float Gain(float volumeScale, out float pan)
     {

@@ -6,6 +6,7 @@ internal sealed class AudioSystem : EngineSystem
     private static readonly AudioSystem instance = new();
     private static readonly List<AudioSource> playing = new();
     private static bool registered;
+    private static bool heldForPause;
 
     public override int Order => 100;
 
@@ -26,6 +27,7 @@ internal sealed class AudioSystem : EngineSystem
 
     public override void LateUpdate()
     {
+        if (Time.Paused != heldForPause) FollowPause(Time.Paused);
         double now = Time.RealtimeSinceStartup;
         int i = 0;
         while (i < playing.Count)
@@ -38,8 +40,29 @@ internal sealed class AudioSystem : EngineSystem
                 continue;
             }
             s.Listed = false;
+            s.PausedWithPlay = false;
             playing[i] = playing[^1];
             playing.RemoveAt(playing.Count - 1);
+        }
+    }
+
+    // Only what sounded when the pause began is held, so the pause screen's own clicks play, and only that resumes.
+    private static void FollowPause(bool pause)
+    {
+        heldForPause = pause;
+        for (int i = 0; i < playing.Count; i++)
+        {
+            var s = playing[i];
+            if (pause && !s.IsPaused && s.IsPlaying)
+            {
+                s.Pause();
+                s.PausedWithPlay = true;
+            }
+            else if (!pause && s.PausedWithPlay)
+            {
+                s.PausedWithPlay = false;
+                s.UnPause();
+            }
         }
     }
 
@@ -53,5 +76,6 @@ internal sealed class AudioSystem : EngineSystem
         playing.Clear();
         AudioOutput.Reset();
         registered = false;
+        heldForPause = false;
     }
 }

@@ -24,6 +24,12 @@ public interface IAudioBackend
     /// <summary>Sets whether a voice starts over at its end.</summary>
     void SetVoiceLoop(int voice, bool loop);
 
+    /// <summary>Holds a voice where it is; a held voice still counts as sounding.</summary>
+    void PauseVoice(int voice);
+
+    /// <summary>Lets a held voice play on from where it was held.</summary>
+    void ResumeVoice(int voice);
+
     /// <summary>Whether a voice is still sounding.</summary>
     bool IsVoicePlaying(int voice);
 }

@@ -16,6 +16,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         public float Gain;
         public float Pan;
         public bool Loop;
+        public bool Held;
     }
 
     private Voice[] voices = new Voice[32];
@@ -91,7 +92,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         if (i < 0) return;
         ref var v = ref voices[i];
         double now = Time.RealtimeSinceStartup;
-        v.Position += (now - v.PositionTime) * MathF.Abs(v.Pitch);
+        if (!v.Held) v.Position += (now - v.PositionTime) * MathF.Abs(v.Pitch);
         v.PositionTime = now;
         v.Pitch = pitch;
     }
@@ -105,10 +106,31 @@ public sealed class SilentAudioBackend : IAudioBackend
         if (v.Loop && !loop && v.Length > 0)
         {
             double now = Time.RealtimeSinceStartup;
-            v.Position = (v.Position + (now - v.PositionTime) * MathF.Abs(v.Pitch)) % v.Length;
+            v.Position = (v.Position + (v.Held ? 0 : now - v.PositionTime) * MathF.Abs(v.Pitch)) % v.Length;
             v.PositionTime = now;
         }
         v.Loop = loop;
+    }
+
+    /// <inheritdoc />
+    public void PauseVoice(int voice)
+    {
+        int i = IndexOf(voice);
+        if (i < 0 || voices[i].Held) return;
+        ref var v = ref voices[i];
+        double now = Time.RealtimeSinceStartup;
+        v.Position += (now - v.PositionTime) * MathF.Abs(v.Pitch);
+        v.PositionTime = now;
+        v.Held = true;
+    }
+
+    /// <inheritdoc />
+    public void ResumeVoice(int voice)
+    {
+        int i = IndexOf(voice);
+        if (i < 0 || !voices[i].Held) return;
+        voices[i].PositionTime = Time.RealtimeSinceStartup;
+        voices[i].Held = false;
     }
 
     /// <inheritdoc />
@@ -119,7 +141,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     }
 
     private static bool Running(in Voice v) =>
-        v.Loop || v.Position + (Time.RealtimeSinceStartup - v.PositionTime) * MathF.Abs(v.Pitch) < v.Length - AudioSource.EndTolerance;
+        v.Loop || v.Position + (v.Held ? 0 : Time.RealtimeSinceStartup - v.PositionTime) * MathF.Abs(v.Pitch) < v.Length - AudioSource.EndTolerance;
 
     private void Prune()
     {

@@ -70,7 +70,12 @@ public static class Runtime
         Time.FrameCount++;
         Time.UnscaledFrameDelta = (float)realDelta;
         Time.UnscaledTimeD += realDelta;
-        float delta = (float)Math.Min(realDelta * Time.TimeScale, Time.MaximumDeltaTime);
+        float delta = Time.Paused ? 0f : (float)Math.Min(realDelta * Time.TimeScale, Time.MaximumDeltaTime);
+        if (!Time.Paused)
+        {
+            Time.PlayTimeD += realDelta;
+            Time.PlayedFrameCount++;
+        }
         Time.FrameDelta = delta;
         Time.GameTimeD += delta;
 

@@ -86,7 +86,8 @@ public static class SceneManager
     /// <summary>Loads a scene by name; it completes at the start of the next frame.</summary>
     public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => LoadSceneAsync(name, mode);
 
-    /// <summary>Starts loading a scene by build index; null (and an error in the log) for an index not in the build list.</summary>
+    /// <summary>Starts loading a scene by build index; null (and an error in the log) for an index not in the build list.
+    /// A load clears the pause.</summary>
     public static AsyncOperation? LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
         if (buildIndex < 0 || buildIndex >= buildList.Count)
@@ -94,6 +95,7 @@ public static class SceneManager
             Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the build list");
             return null;
         }
+        Time.Paused = false;
         var op = new AsyncOperation();
         pending.Add(new PendingOp(true, buildIndex, null, mode, op, Time.FrameCount));
         return op;

@@ -8,7 +8,15 @@ public static class Time
     internal static double UnscaledTimeD;
     internal static float FrameDelta;
     internal static float UnscaledFrameDelta;
+    internal static double PlayTimeD;
     private static float timeScale = 1f;
+
+    /// <summary>Whether play is paused: game time stands still whatever the time scale, real time runs on.</summary>
+    /// <remarks>Kept apart from the time scale, which others save and restore; loading a scene clears it.</remarks>
+    public static bool Paused { get; set; }
+
+    /// <summary>Frames run while not paused.</summary>
+    public static int PlayedFrameCount { get; internal set; }
 
     /// <summary>Seconds of game time since the last frame (the fixed step inside FixedUpdate).</summary>
     public static float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDelta;
@@ -58,6 +66,9 @@ public static class Time
         GameTimeD = FixedTimeD = UnscaledTimeD = 0;
         FrameDelta = UnscaledFrameDelta = 0;
         timeScale = 1f;
+        Paused = false;
+        PlayTimeD = 0;
+        PlayedFrameCount = 0;
         FixedDeltaTime = 0.02f;
         MaximumDeltaTime = 1f / 3f;
         FrameCount = 0;

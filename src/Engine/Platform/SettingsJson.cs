@@ -6,7 +6,7 @@ namespace Engine.Platform;
 
 /// <summary>
 /// The settings file's text: an object with "Ints", "Floats" and "Strings", each an object of key to value.
-/// Reading keeps every sound value and names each one it drops, so one bad number never costs the rest.
+/// Reading keeps every good value and names each one it drops, so one bad number never costs the rest.
 /// </summary>
 internal static class SettingsJson
 {

@@ -170,12 +170,17 @@ public static class Tween
     private static TweenHandle Vector(Transform target, TransformChannel channel, int axis, Vector3 to, float duration) =>
         Valid(target, "Move/Scale") ? VectorTween.Create(target, channel, axis, to, duration) : default;
 
+    /// <summary>Punches and shakes keep their length and their random draws but move nothing (the player's reduce motion).</summary>
+    public static bool StillMotion { get; set; }
+
     private static TweenHandle Punch(Transform target, TransformChannel channel, Vector3 amount, float duration, int vibrato, float elasticity) =>
-        Valid(target, "Punch") ? PunchTween.Create(target, channel, amount, duration, vibrato, elasticity) : default;
+        Valid(target, "Punch") ? PunchTween.Create(target, channel, StillMotion ? Vector3.Zero : amount, duration, vibrato, elasticity) : default;
 
     private static TweenHandle Shake(Transform target, TransformChannel channel, Vector3 strength, float duration, int vibrato,
         float randomness, bool snapping, bool fadeOut) =>
-        Valid(target, "Shake") ? ShakeTween.Create(target, channel, strength, duration, vibrato, randomness, snapping, fadeOut) : default;
+        Valid(target, "Shake")
+            ? ShakeTween.Create(target, channel, StillMotion ? Vector3.Zero : strength, duration, vibrato, randomness, snapping, fadeOut)
+            : default;
 
     /// <summary>A null target is a caller's mistake (logged); a destroyed one is normal during teardown and starts nothing.</summary>
     private static bool Valid(object? target, string operation)

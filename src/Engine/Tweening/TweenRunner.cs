@@ -174,5 +174,6 @@ internal static class TweenRunner
         activeCount = 0;
         registered = false;
         compactionDue = false;
+        Tween.StillMotion = false;
     }
 }

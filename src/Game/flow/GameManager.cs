@@ -23,7 +23,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Whether a match has started and is not decided yet.</summary>
     public bool IsMatchPlaying { get; private set; }
 
-    /// <summary>The frame the current (or the last) match started in.</summary>
+    /// <summary>The played frame (frames under the pause do not count) the current (or the last) match started in.</summary>
     public int MatchStartFrame { get; private set; }
 
     // The pulse listeners come off too, so that a re-enabled manager does not pulse twice per result. The roster is a
@@ -82,7 +82,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (!IsMatchPlaying) return;
         IsMatchPlaying = false;
         string level = LevelManager.Instance?.CurrentLevelData?.levelID ?? "unknown";
-        OnMatchDecided.Invoke(new MatchResult(level, isSuccess, matchPlacement, matchCharacters, Time.FrameCount - MatchStartFrame, Time.GameTime - matchStartTime));
+        OnMatchDecided.Invoke(new MatchResult(level, isSuccess, matchPlacement, matchCharacters, Time.PlayedFrameCount - MatchStartFrame, Time.GameTime - matchStartTime));
     }
 
     private void ResetStage()
@@ -90,7 +90,7 @@ public sealed class GameManager : Singleton<GameManager>
         isStageCompilate = false;
         placements.Enable();
         IsMatchPlaying = true;
-        MatchStartFrame = Time.FrameCount;
+        MatchStartFrame = Time.PlayedFrameCount;
         matchStartTime = Time.GameTime;
         matchCharacters = CharacterManager.Instance?.Characters.Count ?? 0;
         matchPlacement = 0;

@@ -17,6 +17,7 @@ public static class Installers
         new UiInstaller(),
         new MatchScreensInstaller(),
         new MetaScreensInstaller(),
+        new PauseScreensInstaller(),
     ];
 
     /// <summary>The whole list without the installers of the given types, for a test that wants fewer managers.</summary>

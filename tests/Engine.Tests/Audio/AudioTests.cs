@@ -204,4 +204,39 @@ public class AudioTests : IDisposable
         for (int h = 1; h < 100; h++) if (backend.IsVoicePlaying(h)) return h;
         return 0;
     }
+
+    [Fact]
+    public void The_pause_holds_what_was_sounding_and_its_end_of_clip_timers_but_not_what_starts_under_it()
+    {
+        var backend = new SilentAudioBackend();
+        AudioOutput.Backend = backend;
+        var effect = Source();
+        effect.Clip = Clip(0.5);
+        effect.Play();
+        bool ended = false;
+        MainThread.PostAfterPlaying(500, () => ended = true);
+        host.RunFor(0.3);
+
+        Time.Paused = true;
+        host.Frame();
+        Assert.True(effect.IsPaused);
+        var click = Source();
+        click.Clip = Clip(0.1);
+        click.Play();
+        host.RunFor(2);
+        Assert.True(effect.IsPlaying, "a held sound is still there to resume");
+        Assert.False(click.IsPlaying, "a sound started under the pause plays out");
+        Assert.False(ended);
+
+        Time.Paused = false;
+        host.Frame();
+        Assert.False(effect.IsPaused);
+        host.RunFor(0.15);
+        Assert.True(effect.IsPlaying);
+        Assert.False(ended);
+        host.RunFor(0.1);
+        Assert.False(effect.IsPlaying);
+        Assert.True(ended);
+        Assert.Equal(0, backend.ActiveVoiceCount);
+    }
 }

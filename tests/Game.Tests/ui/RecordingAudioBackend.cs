@@ -18,5 +18,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void SetVoicePan(int voice, float pan) => inner.SetVoicePan(voice, pan);
     public void SetVoicePitch(int voice, float pitch) => inner.SetVoicePitch(voice, pitch);
     public void SetVoiceLoop(int voice, bool loop) => inner.SetVoiceLoop(voice, loop);
+    public void PauseVoice(int voice) => inner.PauseVoice(voice);
+    public void ResumeVoice(int voice) => inner.ResumeVoice(voice);
     public bool IsVoicePlaying(int voice) => inner.IsVoicePlaying(voice);
 }

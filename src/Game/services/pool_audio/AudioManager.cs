@@ -7,6 +7,13 @@ public sealed class AudioManager : Singleton<AudioManager>
     private const string MasterVolume = "MasterVolume";
     private const float MutedDb = -80f;
 
+    /// <summary>The mixer parameters of the settings screen's master and effects sliders.</summary>
+    public const string PlayerVolume = "PlayerVolume";
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>Raised with the new state whenever the sound is muted or unmuted, from any control.</summary>
+    public readonly GameEvent<bool> OnMuteChanged = new();
+
     public List<AudioData> AudioDatas = new();
 
     public AudioSource? BackgroundAudio;
@@ -47,6 +54,7 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     protected override void Start()
     {
+        ApplyVolumes();
         ToggleAudio();
         if (StartSound == SoundSetting.On) UnmuteMasterSound();
         else if (StartSound == SoundSetting.Off) MuteMasterSound();
@@ -107,7 +115,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     private static Task RunAfter(int milliseconds, Action action)
     {
         var done = new TaskCompletionSource();
-        MainThread.PostAfter(milliseconds, () =>
+        MainThread.PostAfterPlaying(milliseconds, () =>
         {
             try { action(); }
             catch (Exception) { }
@@ -121,6 +129,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         AudioMixer?.SetFloat(MasterVolume, MutedDb);
         Settings.SetInt(PlayerPrefKeys.SoundStatus, 1);
         Settings.Save();
+        OnMuteChanged.Invoke(true);
     }
 
     public void UnmuteMasterSound()
@@ -128,6 +137,14 @@ public sealed class AudioManager : Singleton<AudioManager>
         Settings.SetInt(PlayerPrefKeys.SoundStatus, 0);
         Settings.Save();
         AudioMixer?.SetFloat(MasterVolume, 0f);
+        OnMuteChanged.Invoke(false);
+    }
+
+    /// <summary>Sets the mixer to the stored master and effects volumes.</summary>
+    public void ApplyVolumes()
+    {
+        AudioMixer?.SetFloat(PlayerVolume, PlayerSettings.ToDecibels(PlayerSettings.MasterVolume));
+        AudioMixer?.SetFloat(EffectsVolume, PlayerSettings.ToDecibels(PlayerSettings.EffectsVolume));
     }
 
     public void ToggleAudio()

@@ -4,7 +4,14 @@ public sealed class PoolAudioInstaller : Installer
     public override void AddManagers(BootContext boot)
     {
         boot.Add<PoolingSystem>("PoolingSystem").SourceObjects = PoolEntries.Create(boot.Levels);
-        var mixer = AudioMixer.CreateStandard("Mixer");
+        // The mute stays on the master group alone; the player's volumes sit below it, so unmuting never overrides them.
+        var mixer = new AudioMixer("Mixer");
+        var volume = mixer.AddGroup("Volume");
+        mixer.AddGroup("Music", volume);
+        var effects = mixer.AddGroup("Effects", volume);
+        mixer.ExposeVolume("MasterVolume", mixer.Master);
+        mixer.ExposeVolume(AudioManager.PlayerVolume, volume);
+        mixer.ExposeVolume(AudioManager.EffectsVolume, effects);
         var audio = boot.Add<AudioManager>("AudioManager");
         audio.AudioDatas.Add(GameSounds.CreateTable());
         audio.AudioMixer = mixer;

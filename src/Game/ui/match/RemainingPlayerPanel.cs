@@ -1,4 +1,3 @@
-using System.Globalization;
 using AdvanceUI;
 using Engine.Tweening;
 using Engine.UI;
@@ -10,7 +9,7 @@ public sealed class RemainingPlayerPanel : AdvancePanel
     private static readonly Vector3 PunchAmount = new(0.05f);
 
     // One label per (left, total), made the first time it is shown, so a change of count builds no string.
-    private static readonly Dictionary<int, string[]> labels = new();
+    private static readonly CountLabels labels = new("");
 
     public Text? RemainingPlayer;
 
@@ -47,34 +46,21 @@ public sealed class RemainingPlayerPanel : AdvancePanel
     private void ClearTweening() => isTweening = false;
 
     /// <summary>"left/total", the same string object every time for the same pair.</summary>
-    public static string Label(int left, int total)
-    {
-        if ((uint)left > 1024 || (uint)total > 1024) return Compose(left, total);
-        if (!labels.TryGetValue(total, out var row) || left >= row.Length)
-        {
-            var grown = new string[Math.Max(left, total) + 1];
-            row?.CopyTo(grown, 0);
-            labels[total] = row = grown;
-        }
-        return row[left] ??= Compose(left, total);
-    }
-
-    private static string Compose(int left, int total) =>
-        left.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+    public static string Label(int left, int total) => labels.Get(left, total);
 
     /// <summary>A navy pill in the match's top slot with the count in big white type; closed until the roster is loaded.</summary>
     public static RemainingPlayerPanel Build(RectTransform canvas)
     {
-        var rect = Placed("RemainingPlayerPanel", canvas, AnchorPresets.TopCenter, Vector2.Zero, new Vector2(380f, 120f));
+        var rect = Placed("RemainingPlayerPanel", canvas, AnchorPresets.TopCenter, Vector2.Zero, MenuLayout.RemainingCount.Portrait.Size);
         OrientedPlacement.Attach(rect, MenuLayout.RemainingCount);
         Image(Stretched("Background", rect), UiSprites.Panel, UiPalette.Navy.WithAlpha(0.78f), ImageType.Sliced);
-        var icon = Placed("Icon", rect, AnchorPresets.MiddleLeft, new Vector2(70f, 0f), new Vector2(72f, 72f));
+        var icon = Placed("Icon", rect, AnchorPresets.MiddleLeft, new Vector2(52f, 0f), new Vector2(64f, 64f));
         Image(icon, HudSprites.RunnerHead, Color.White).PreserveAspect = true;
         var label = Stretched("Count", rect);
-        label.OffsetMin = new Vector2(110f, 0f);
-        label.OffsetMax = new Vector2(-20f, 0f);
+        label.OffsetMin = new Vector2(90f, 0f);
+        label.OffsetMax = new Vector2(-12f, 0f);
         var panel = Panel<RemainingPlayerPanel>(rect, false);
-        panel.RemainingPlayer = Text(label, "", UiPalette.ButtonSize, Color.White);
+        panel.RemainingPlayer = Text(label, "", 64, Color.White);
         return panel;
     }
 }

@@ -22,6 +22,7 @@ public sealed class WinConfetti : Behaviour
 
     public void Burst()
     {
+        if (PlayerSettings.ReduceMotion) return;
         for (int i = 0; i < Pieces.Count; i++)
         {
             var piece = Pieces[i];

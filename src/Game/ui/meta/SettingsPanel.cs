@@ -3,7 +3,7 @@ using Engine.Tweening;
 using Engine.UI;
 using static UiBuilder;
 
-/// <summary>The gear in the menu's corner and the bar it folds out, holding the sound button.</summary>
+/// <summary>The gear in the menu's corner and the bar it folds out, holding the sound button and the way to the settings screen.</summary>
 public sealed class SettingsPanel : AdvancePanel, IBackHandler
 {
     public RectTransform? settingsWheel;
@@ -11,6 +11,8 @@ public sealed class SettingsPanel : AdvancePanel, IBackHandler
     public RectTransform? settingsBG;
 
     public RectTransform? soundButton;
+
+    public RectTransform? screenButton;
 
     public void OpenSettingsBar()
     {
@@ -61,26 +63,31 @@ public sealed class SettingsPanel : AdvancePanel, IBackHandler
 
     public void soundOpen()
     {
-        if (soundButton is null) return;
-        Tween.KillAll(soundButton);
-        Tween.Scale(soundButton, 1f, 0.3f);
-        SetSoundReachable(true);
+        Unfold(soundButton, true);
+        Unfold(screenButton, true);
     }
 
     public void soundClose()
     {
-        if (soundButton is null) return;
-        Tween.KillAll(soundButton);
-        Tween.Scale(soundButton, 0f, 0.1f);
-        SetSoundReachable(false);
+        Unfold(soundButton, false);
+        Unfold(screenButton, false);
     }
 
     // A folded-away button must not take presses or keyboard focus where the gear now stands.
-    private void SetSoundReachable(bool reachable)
+    private static void Unfold(RectTransform? button, bool open)
     {
-        if (soundButton?.GameObject.GetComponent<CanvasGroup>() is not { } group) return;
-        group.Interactable = reachable;
-        group.BlocksRaycasts = reachable;
+        if (button is null) return;
+        Tween.KillAll(button);
+        Tween.Scale(button, open ? 1f : 0f, open ? 0.3f : 0.1f);
+        if (button.GameObject.GetComponent<CanvasGroup>() is not { } group) return;
+        group.Interactable = open;
+        group.BlocksRaycasts = open;
+    }
+
+    private void OpenScreen()
+    {
+        Fold();
+        FindFirstObjectOfType<SettingsScreen>()?.Open();
     }
 
     private static TweenHandle ScaleHeight(RectTransform rect, float to, float seconds = 0.5f) =>
@@ -93,7 +100,7 @@ public sealed class SettingsPanel : AdvancePanel, IBackHandler
         OrientedPlacement.Attach(root, MenuLayout.SettingsGear);
 
         // The bar hangs from the gear's centre, so it folds up into the gear.
-        var bar = Placed("SettingsBG", root, AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(150f, 330f));
+        var bar = Placed("SettingsBG", root, AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(150f, 470f));
         bar.Pivot = new Vector2(0.5f, 1f);
         bar.LocalScale = new Vector3(1f, 0f, 1f);
         Image(bar, UiSprites.Panel, UiPalette.Navy.WithAlpha(0.85f), ImageType.Sliced);
@@ -108,6 +115,14 @@ public sealed class SettingsPanel : AdvancePanel, IBackHandler
         soundGroup.Interactable = false;
         soundGroup.BlocksRaycasts = false;
 
+        var more = UiBuilder.Button<AdvanceButton>("SettingsScreenButton", bar, AnchorPresets.BottonCenter, new Vector2(0f, 225f), new Vector2(120f, 120f),
+            UiPalette.Neutral, "", MetaSprites.Gear, true);
+        MainMenuButton.Centre(more);
+        more.Transform.LocalScale = Vector3.Zero;
+        var moreGroup = more.GameObject.GetComponent<CanvasGroup>()!;
+        moreGroup.Interactable = false;
+        moreGroup.BlocksRaycasts = false;
+
         var gear = UiBuilder.Button<AdvanceButton>("SettingsGear", root, AnchorPresets.StretchAll, Vector2.Zero, Vector2.Zero,
             UiPalette.Navy.WithAlpha(0.85f), "", null, true);
         var wheel = Stretched("Wheel", gear.Transform);
@@ -119,6 +134,8 @@ public sealed class SettingsPanel : AdvancePanel, IBackHandler
         panel.settingsWheel = wheel;
         panel.settingsBG = bar;
         panel.soundButton = (RectTransform)sound.Transform;
+        panel.screenButton = (RectTransform)more.Transform;
+        more.OnClickEvent.AddListener(panel.OpenScreen);
         gear.OnClickEvent.AddListener(panel.OpenSettingsBar);
         return panel;
     }

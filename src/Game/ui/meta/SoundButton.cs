@@ -11,7 +11,10 @@ public sealed class SoundButton : AdvanceButton
 
     private readonly Subscriptions subscriptions;
 
-    public SoundButton() => subscriptions = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, ToggleSound);
+    // The settings screen mutes too, so the icon follows the manager rather than this button's clicks.
+    public SoundButton() => subscriptions = new Subscriptions(withoutManagers: true)
+        .On(() => OnClickEvent, ToggleSound)
+        .On(static () => AudioManager.Instance?.OnMuteChanged, ShowMuted);
 
     protected override void Start()
     {
@@ -30,6 +33,12 @@ public sealed class SoundButton : AdvanceButton
     {
         base.OnDisable();
         subscriptions.Disable();
+    }
+
+    private void ShowMuted(bool muted)
+    {
+        IconSprite = muted ? SoundOffSprite : SoundOnSprite;
+        SetGraphic();
     }
 
     public void ToggleSound()

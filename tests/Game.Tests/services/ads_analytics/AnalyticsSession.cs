@@ -34,6 +34,13 @@ public sealed class AnalyticsSession : IDisposable
         Game.Host.Frame();
     }
 
+    /// <summary>Presses and releases the pointer at the button's centre, through the event system's hit testing, and lets the screens move.</summary>
+    public void Press(AdvanceUI.AdvanceButton button)
+    {
+        Game.Host.Press(UiTestbed.CentreOf((RectTransform)button.Transform));
+        Game.Host.RunFor(0.5);
+    }
+
     public List<Character> Opponents() => Roster.Characters.Where(c => c.CharacterControlType == CharacterControlType.AI).ToList();
 
     public Character Player() => Roster.Characters.Single(c => c.CharacterControlType == CharacterControlType.Player);

@@ -1,18 +1,21 @@
 using static AnalyticsTimeline;
 
-/// <summary>One scripted session, played once for the whole table: a first launch, a won match, a skin bought, an
-/// interstitial on the way to the next level, a lost match there wearing the skin, and a rewarded advert.</summary>
+/// <summary>One scripted session, played once for the whole table: a first launch, a skin looked at and bought in the
+/// shop, a won match, an interstitial on the way to the next level, a lost match there, and a rewarded advert.</summary>
 public sealed class ScriptedSession : IDisposable
 {
     public ScriptedSession()
     {
-        Session = new AnalyticsSession();
+        var store = new MemorySettingsStore();
+        store.SetString("DataJsons_" + ExchaneManager.EXCHANGE_MANAGER_DATA_KEY, "{\"Coin\":500}");
+        Session = new AnalyticsSession(store);
         var game = Session.Game;
+        game.Host.Frames(3);
+        BuySkinInTheShop();
         game.Game.StartGame();
         Session.StartMatch(levels => levels.LoadLastLevel());
         foreach (var opponent in Session.Opponents()) opponent.KillCharacter();
         game.Host.RunFor(1);
-        SkinManager.Instance!.SaveSkin(BoughtSkin, SkinType.Hat);
 
         Session.StartMatch(levels => levels.LoadNextLevel());
         LostWithLeft = Session.Opponents().Count;
@@ -30,6 +33,20 @@ public sealed class ScriptedSession : IDisposable
     public AnalyticsSession Session { get; }
 
     public int LostWithLeft { get; }
+
+    // From the menu: the shop button, the skin's tile, its buy button, then back to the menu.
+    private void BuySkinInTheShop()
+    {
+        Session.Press(ScreensHost.Screen<MainMenuPanel>().GetComponentsInChildren<AdvanceUI.AdvanceButton>(true).Single(b => b.Name == "ShopButton"));
+        var shop = ScreensHost.Screen<ShopPanel>();
+        Assert.True(shop.isOpen, "the shop did not open");
+        Session.Press(shop.SkinButtons.Single(b => b.Skin!.SkinID == BoughtSkin));
+        Session.Press(shop.SkinSetBuyButton!);
+        Assert.True(SkinManager.Instance!.GetSkin(BoughtSkin), "the skin was not bought");
+        EventSystem.Current!.InjectAction(InputAction.Back);
+        Session.Game.Host.RunFor(1);
+        Assert.False(shop.isOpen, "the shop did not close");
+    }
 
     public void Dispose() => Session.Dispose();
 }
@@ -53,10 +70,11 @@ public class ScriptedSessionTests(ScriptedSession played) : IClassFixture<Script
         { Row("event", "Level_Event", "Level_Fail", "Level02"), 1 },
         { Row("progression", "Fail", "Level_Event", SecondLevel), 1 },
         { Row("event", "Level_Event", "Level_Success", "Level02"), 0 },
+        { Row("event", "Skin_Event", "SkinDisplay", ScriptedSession.BoughtSkin), 1 },
         { Row("event", "Skin_Event", "SkinPurchuse", ScriptedSession.BoughtSkin), 1 },
-        // The menu character and the first match's player wear nothing yet; the second match's player wears the new skin.
-        { Row("event", "Skin_Event", "PlayerWearingSkin", ""), 2 },
-        { Row("event", "Skin_Event", "PlayerWearingSkin", ScriptedSession.BoughtSkin), 1 },
+        // The menu character is dressed at boot, before the purchase; both matches' players wear the new skin.
+        { Row("event", "Skin_Event", "PlayerWearingSkin", ""), 1 },
+        { Row("event", "Skin_Event", "PlayerWearingSkin", ScriptedSession.BoughtSkin), 2 },
         { Row("event", "Ad_Event", "InterstitalReady", "InterstitialAdloadedandready"), 2 },
         { Row("ad", "Loaded", "Interstitial", "IronSource", "Interstitial"), 2 },
         { Row("event", "Ad_Event", "InterstitalOpen", "1"), 1 },

@@ -231,10 +231,27 @@ public class MatchHudTests
         Assert.False(slot.isOpen);
         Assert.False(slot.IsShowing);
     }
+    [Fact]
+    public void The_shuffle_is_cosmetic_and_draws_nothing_from_the_gameplay_or_the_ui_stream()
+    {
+        using var screens = Spawned(2);
+        var slot = ScreensHost.Screen<PowerUpIcon>();
+        Random.InitState(5);
+        uint gameplay = Random.Gameplay.NextUInt(), ui = Random.UI.NextUInt();
+        Random.InitState(5);
+        var player = CharacterManager.Instance!.GetPlayer!;
+        player.OnPowerUpAdded.Invoke(PowerUpType.DoubleJump);
+        Assert.True(slot.IsShowing);
+        screens.RunTo(screens.Now + 3);
+        Assert.False(slot.IsShowing);
+        Assert.Equal(gameplay, Random.Gameplay.NextUInt());
+        Assert.Equal(ui, Random.UI.NextUInt());
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
-    public void The_hud_stays_on_screen_apart_and_off_the_players_runner_at_the_default_camera(int width, int height)
+    public void The_hud_stays_on_screen_clear_of_the_corner_buttons_and_off_the_players_runner_at_the_default_camera(int width, int height)
     {
         try
         {
@@ -253,6 +270,8 @@ public class MatchHudTests
                 ("feed", BoxOf(ScreensHost.Screen<EleminatePanel>().Transform)),
                 ("radar", BoxOf(ScreensHost.Screen<HeigthRadarPanel>().Ruler!.Transform)),
                 ("power-up", BoxOf(ScreensHost.Screen<PowerUpIcon>().Transform)),
+                ("gold counter", BoxOf(ScreensHost.Screen<CoinPanel>().Transform)),
+                ("home button", BoxOf(ScreensHost.Screen<MainMenuButton>().Transform)),
             };
             for (int i = 0; i < widgets.Length; i++)
             {
