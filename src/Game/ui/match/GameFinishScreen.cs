@@ -27,7 +27,7 @@ public static class GameFinishScreen
         OrientedPlacement.Attach(placementRect, MatchLayout.Placement);
         var placement = Text(placementRect, "", UiPalette.HugeSize, Color.White);
 
-        var adSkip = Button<AdvanceButton>("AdSkipButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -330f),
+        var adSkip = Button<AdvanceButton>("AdSkipButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -230f),
             new Vector2(780f, 210f), UiPalette.Go, "SKIP LEVEL", UiSprites.TimerRing, false);
         OrientedPlacement.Attach((RectTransform)adSkip.Transform, MatchLayout.AdSkip);
         adSkip.ButtonType = ButtonType.Ad;
@@ -52,11 +52,11 @@ public static class GameFinishScreen
         bob.Ease = EaseCurve.SineInOut;
         if (adSkip.Button is { } adButton) adButton.Interactable = false;
 
-        var restart = Button<AdvanceButton>("RestartNoThanksButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -600f),
+        var restart = Button<AdvanceButton>("RestartNoThanksButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -470f),
             new Vector2(640f, 180f), UiPalette.Neutral, "RESTART", UiSprites.RestartIcon, false);
         OrientedPlacement.Attach((RectTransform)restart.Transform, MatchLayout.Restart);
 
-        var spectate = Button<AdvanceButton>("SpectateButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -830f),
+        var spectate = Button<AdvanceButton>("SpectateButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -690f),
             new Vector2(560f, 150f), UiPalette.Neutral, "SPECTATE", null, false);
         OrientedPlacement.Attach((RectTransform)spectate.Transform, MatchLayout.Spectate);
 

@@ -35,16 +35,16 @@ public static class MatchLayout
 
     /// <summary>Portrait stacks the two loss buttons; landscape sets them side by side above the advert strip.</summary>
     public static readonly OrientedSlot AdSkip = new(
-        new(AnchorPresets.MiddleCenter, new(0f, -330f), new(780f, 210f)),
+        new(AnchorPresets.MiddleCenter, new(0f, -230f), new(780f, 210f)),
         new(AnchorPresets.BottonCenter, new(-430f, 300f), new(780f, 210f)));
 
     public static readonly OrientedSlot Restart = new(
-        new(AnchorPresets.MiddleCenter, new(0f, -600f), new(640f, 180f)),
+        new(AnchorPresets.MiddleCenter, new(0f, -470f), new(640f, 180f)),
         new(AnchorPresets.BottonCenter, new(430f, 300f), new(640f, 180f)));
 
     /// <summary>Under the loss buttons in portrait; in landscape at the top right, clear of the banner.</summary>
     public static readonly OrientedSlot Spectate = new(
-        new(AnchorPresets.MiddleCenter, new(0f, -830f), new(560f, 150f)),
+        new(AnchorPresets.MiddleCenter, new(0f, -690f), new(560f, 150f)),
         new(AnchorPresets.TopRight, new(-250f, -110f), new(420f, 150f)));
 
     /// <summary>Whom the camera watches, under the remaining-players count.</summary>
