@@ -90,7 +90,7 @@ public sealed class HexGridManager : Singleton<HexGridManager>
     public void CreateCells(int floor, int width, int height)
     {
         var data = gridData!.floors![floor];
-        Color32 color = data.randomColor ? StaticColorPallette.GetRandomColor() : (Color32)data.TileColor;
+        Color32 color = data.randomColor ? StaticColorPallette.GetRandomColor(currentLevelData?.tilePalette) : (Color32)data.TileColor;
         for (int i = 0; i < width; i++)
         {
             for (int j = 0; j < height; j++)

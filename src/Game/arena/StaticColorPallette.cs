@@ -18,6 +18,10 @@ public static class StaticColorPallette
     /// <summary>One of the floor colours, uniformly at random.</summary>
     public static Color32 GetRandomColor() => gridColors[Random.Gameplay.Range(0, gridColors.Count)];
 
+    /// <summary>One colour of a level's own palette, uniformly at random; the arena's palette when the level has none.</summary>
+    public static Color32 GetRandomColor(List<Color>? palette) =>
+        palette is null || palette.Count == 0 ? GetRandomColor() : (Color32)palette[Random.Gameplay.Range(0, palette.Count)];
+
     /// <summary>Shuffles a list in place (Fisher–Yates from the last element down).</summary>
     public static void Shuffle<T>(IList<T> list)
     {

@@ -100,6 +100,7 @@ public sealed class CameraController : Singleton<CameraController>
     public void LevelStartMove()
     {
         if (Managers.Instance is null) return;
+        ApplySky(LevelManager.Instance?.CurrentLevelData);
         var marker = new GameObject("StartFallowObject");
         marker.Transform.Position = new Vector3(0f, -20f, 0f);
         isLevelStartVeiw = true;
@@ -109,7 +110,15 @@ public sealed class CameraController : Singleton<CameraController>
         StartCoroutine(LevelStartMoveCo(marker.Transform));
     }
 
-    private IEnumerator LevelStartMoveCo(Transform marker)
+    // Each chapter may paint its own sky; a level that names none keeps the camera's default.
+    private void ApplySky(LevelData? level)
+    {
+        if (regularCamera is null) return;
+        regularCamera.SkyTop = level?.skyTop ?? Camera.DefaultSkyTop;
+        regularCamera.SkyHorizon = level?.skyHorizon ?? Camera.DefaultSkyHorizon;
+    }
+
+        private IEnumerator LevelStartMoveCo(Transform marker)
     {
         yield return new WaitForSeconds(0.3f);
         float radius = 2f * 1.73205f * 3f;

@@ -46,6 +46,7 @@ public class LevelCatalogTests : IDisposable
     {
         var levels = LevelCatalog.Parse("""
             [{ "levelID": "Level01", "CharacterAIType": "Hexagon", "rewardType": "Skin", "UnlockedPowerUp": "Umbrealla",
+               "tilePalette": ["#FF8800", "#0088FF"], "skyTop": "#203060",
                "gridData": { "floors": [ { "gridWidth": 9, "randomColor": false, "TileColor": "#FF418C" } ] } }]
             """, "inline", PoolEntries.Ids);
         Assert.Empty(log.Messages(LogLevel.Error));
@@ -60,6 +61,9 @@ public class LevelCatalogTests : IDisposable
         Assert.Equal(new Color32(255, 65, 140), (Color32)floor.TileColor);
         Assert.Equal("Basic", level.gridData.hexPrefabId);
         Assert.Equal(6, level.gridData.RowOffset);
+        Assert.Equal([new Color32(255, 136, 0), new Color32(0, 136, 255)], level.tilePalette!.Select(c => (Color32)c));
+        Assert.Equal(new Color32(32, 48, 96), (Color32)level.skyTop!.Value);
+        Assert.Null(level.skyHorizon);
     }
 
     [Theory]
@@ -75,6 +79,8 @@ public class LevelCatalogTests : IDisposable
     [InlineData("[{ \"levelID\": \"Level01\", \"hasPowerupPanel\": true, \"UnlockedPowerUp\": \"None\", \"gridData\": { \"floors\": [{}] } }]", "$[0].UnlockedPowerUp")]
     [InlineData("[{ \"levelID\": \"Level01\", \"UnlockedPowerUp\": 7, \"gridData\": { \"floors\": [{}] } }]", "$[0].UnlockedPowerUp")]
     [InlineData("[{ \"levelID\": \"Level01\", \"gridData\": { \"floors\": [{ \"TileColor\": \"pink\" }] } }]", "TileColor")]
+    [InlineData("[{ \"levelID\": \"Level01\", \"tilePalette\": [], \"gridData\": { \"floors\": [{}] } }]", "$[0].tilePalette")]
+    [InlineData("[{ \"levelID\": \"Level01\", \"skyTop\": \"blue\", \"gridData\": { \"floors\": [{}] } }]", "skyTop")]
     [InlineData("[null]", "$[0]: the level is null")]
     [InlineData("[]", "holds no levels")]
     [InlineData("{ \"levels\": [] }", "$")]

@@ -43,6 +43,11 @@ public static class MenuLayout
         new(AnchorPresets.BottonCenter, new(0f, 700f), new(820f, 220f)),
         new(AnchorPresets.MiddleRight, new(RightColumn, 40f), new(740f, 200f)));
 
+    /// <summary>"LEVEL n" on a badge over the Start button's top edge, clear of the nickname above it.</summary>
+    public static readonly OrientedSlot LevelNumber = new(
+        new(AnchorPresets.BottonCenter, new(0f, 810f), new(360f, 80f)),
+        new(AnchorPresets.MiddleRight, new(RightColumn, 140f), new(320f, 70f)));
+
     public static readonly OrientedSlot Shop = new(
         new(AnchorPresets.BottonCenter, new(-215f, 480f), new(400f, 160f)),
         new(AnchorPresets.MiddleRight, new(RightColumn - 190f, -160f), new(360f, 150f)));
