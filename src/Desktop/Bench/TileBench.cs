@@ -120,7 +120,7 @@ internal sealed class TileBench : IDisposable
                 batch.Clear();
                 for (int i = 0; i < tileWorld.Length; i++)
                 {
-                    batch.Add(tileWorld[i], tileColor[i], shadowTint);
+                    batch.Add(tileWorld[i], tileColor[i], shadowTint, 0f);
                 }
                 if (mode == BenchMode.Instanced)
                 {

@@ -3,16 +3,16 @@ using Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>Instances of one mesh with one material, drawn in a single call with a colour and shadow tint each.</summary>
+/// <summary>Instances of one mesh with one material, drawn in a single call with a colour, a shadow tint and a crack amount each.</summary>
 /// <remarks>
-/// The matrices go through raylib's DrawMeshInstanced; the colours live in a buffer of this batch that is wired
-/// into the mesh's vertex array (locations 13 and 14, divisor 1) right before the draw, so several batches can
-/// share a mesh.
+/// The matrices go through raylib's DrawMeshInstanced; the colours and the crack live in a buffer of this batch that
+/// is wired into the mesh's vertex array (locations 13, 14 and 15, divisor 1) right before the draw, so several
+/// batches can share a mesh.
 /// </remarks>
 internal sealed unsafe class InstanceBatch : IIdleTracked
 {
     private const int GlUnsignedByte = 0x1401;
-    private const int ColorStride = 8;
+    private const int ColorStride = 12;
 
     private Matrix4x4[] transforms;
     private byte[] colors;
@@ -33,7 +33,7 @@ internal sealed unsafe class InstanceBatch : IIdleTracked
     public void Clear() => Count = 0;
 
     /// <summary>Adds one instance; <paramref name="modelToWorld"/> is in the engine's row-vector form.</summary>
-    public void Add(in Matrix4x4 modelToWorld, Color color, Color shadow)
+    public void Add(in Matrix4x4 modelToWorld, Color color, Color shadow, float crack)
     {
         if (Count == transforms.Length)
         {
@@ -50,6 +50,10 @@ internal sealed unsafe class InstanceBatch : IIdleTracked
         colors[c + 5] = shadow.G;
         colors[c + 6] = shadow.B;
         colors[c + 7] = shadow.A;
+        colors[c + 8] = (byte)(Math.Clamp(crack, 0f, 1f) * 255f + 0.5f);
+        colors[c + 9] = 0;
+        colors[c + 10] = 0;
+        colors[c + 11] = 0;
         Count++;
     }
 
@@ -85,6 +89,9 @@ internal sealed unsafe class InstanceBatch : IIdleTracked
         Rlgl.SetVertexAttribute(SurfaceShader.InstanceShadowLocation, 4, GlUnsignedByte, true, ColorStride, 4);
         Rlgl.EnableVertexAttribute(SurfaceShader.InstanceShadowLocation);
         Rlgl.SetVertexAttributeDivisor(SurfaceShader.InstanceShadowLocation, 1);
+        Rlgl.SetVertexAttribute(SurfaceShader.InstanceCrackLocation, 4, GlUnsignedByte, true, ColorStride, 8);
+        Rlgl.EnableVertexAttribute(SurfaceShader.InstanceCrackLocation);
+        Rlgl.SetVertexAttributeDivisor(SurfaceShader.InstanceCrackLocation, 1);
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
 
@@ -104,6 +111,7 @@ internal sealed unsafe class InstanceBatch : IIdleTracked
             int c = i * ColorStride;
             material.Maps[0].Color = new Color(colors[c], colors[c + 1], colors[c + 2], colors[c + 3]);
             shader.SetShadowColor(new Vector4(colors[c + 4], colors[c + 5], colors[c + 6], colors[c + 7]) / 255f);
+            shader.SetCrack(colors[c + 8] / 255f);
             Raylib.DrawMesh(mesh.Mesh, material, transforms[i]);
             DrawStats.DrawCalls++;
         }

@@ -205,7 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     }
                     else
                     {
-                        BatchFor(new BatchKey(mesh, s, c, m)).Add(world, color, shadow);
+                        BatchFor(new BatchKey(mesh, s, c, m)).Add(world, color, shadow, r.Crack);
                     }
                 }
             }
@@ -302,6 +302,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SetTexture(d.Material);
             material.Shader = shader.PerObject;
             material.Maps[0].Color = d.Color;
+            shader.SetCrack(0f);
             shader.SetShadowColor(new Vector4(d.Shadow.R, d.Shadow.G, d.Shadow.B, d.Shadow.A) / 255f);
             Raylib.DrawMesh(d.Mesh.Mesh, material, Matrix4x4.Transpose(d.World));
             DrawStats.DrawCalls++;

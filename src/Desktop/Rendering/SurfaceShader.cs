@@ -16,6 +16,31 @@ internal sealed class SurfaceShader : IDisposable
     public const int InstanceTransformLocation = 9;
     public const int InstanceColorLocation = 13;
     public const int InstanceShadowLocation = 14;
+    public const int InstanceCrackLocation = 15;
+
+    // Jagged cracks running out from the middle of an upward face and a broken ring, spreading with the amount: dark
+    // lines that read in greyscale and on a tile flashing white alike. Positions are the mesh's own, halved (a tile is 2 across).
+    private const string Cracks = """
+        float crackLines(vec2 p, float amount)
+        {
+            float r = length(p);
+            float a = atan(p.y, p.x);
+            float spokes = 7.0;
+            float s = a * spokes / 6.2831853;
+            float jag = 0.10 * sin(r * 21.0 + floor(s) * 2.3) + 0.05 * sin(r * 47.0 + floor(s) * 5.1);
+            float d = abs(fract(s + jag) - 0.5) * r * 6.2831853 / spokes;
+            float radial = (1.0 - smoothstep(0.012, 0.032, d)) * step(0.05, r);
+            float ringR = 0.42 + 0.05 * sin(a * 5.0);
+            float ring = (1.0 - smoothstep(0.010, 0.028, abs(r - ringR))) * step(0.5, fract(a * 1.1 + 0.3));
+            float reach = amount * 1.05;
+            return max(radial * step(r, reach), ring * step(ringR, reach));
+        }
+        vec3 cracked(vec3 color, vec2 local, float up, float amount)
+        {
+            if (amount <= 0.0 || up < 0.5) return color;
+            return color * (1.0 - 0.78 * crackLines(local * 0.5, amount));
+        }
+        """;
 
     private const string ToonLighting = """
         uniform vec3 lightDir;
@@ -48,16 +73,19 @@ internal sealed class SurfaceShader : IDisposable
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec4 shadowColor;
+        uniform float crackAmount;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragShadow;
+        out vec3 fragCrack;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragNormal = mat3(matNormal) * vertexNormal;
             fragColor = vertexColor * colDiffuse;
             fragShadow = shadowColor.rgb;
+            fragCrack = vec3(vertexPosition.xz, crackAmount * step(0.5, vertexNormal.y));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -71,17 +99,20 @@ internal sealed class SurfaceShader : IDisposable
         layout(location = 9) in mat4 instanceTransform;
         layout(location = 13) in vec4 instanceColor;
         layout(location = 14) in vec4 instanceShadow;
+        layout(location = 15) in vec4 instanceCrack;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragShadow;
+        out vec3 fragCrack;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragNormal = mat3(instanceTransform) * vertexNormal;
             fragColor = vertexColor * instanceColor;
             fragShadow = instanceShadow.rgb;
+            fragCrack = vec3(vertexPosition.xz, instanceCrack.x * step(0.5, vertexNormal.y));
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
@@ -92,6 +123,7 @@ internal sealed class SurfaceShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragShadow;
+        in vec3 fragCrack;
         uniform sampler2D texture0;
         out vec4 finalColor;
         """;
@@ -101,7 +133,8 @@ internal sealed class SurfaceShader : IDisposable
         {
             vec4 texel = texture(texture0, fragTexCoord);
             vec4 color = fragColor * texel;
-            finalColor = vec4(shade(fragNormal, color.rgb, fragShadow), color.a);
+            vec3 surface = cracked(color.rgb, fragCrack.xy, 1.0, fragCrack.z);
+            finalColor = vec4(shade(fragNormal, surface, fragShadow), color.a);
         }
         """;
 
@@ -111,7 +144,7 @@ internal sealed class SurfaceShader : IDisposable
     /// <summary>Compiles the programs: toon-lit when <paramref name="lit"/>, flat colour otherwise.</summary>
     public SurfaceShader(bool lit)
     {
-        string fragment = FragmentHead + "\n" + (lit ? ToonLighting : FlatLighting) + "\n" + FragmentMain;
+        string fragment = FragmentHead + "\n" + Cracks + "\n" + (lit ? ToonLighting : FlatLighting) + "\n" + FragmentMain;
         perObject = new Program(Raylib.LoadShaderFromMemory(PerObjectVertex, fragment));
         instanced = new Program(Raylib.LoadShaderFromMemory(InstancedVertex, fragment));
         int transformLocation = Raylib.GetShaderLocationAttrib(instanced.Shader, "instanceTransform");
@@ -120,6 +153,7 @@ internal sealed class SurfaceShader : IDisposable
             instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = transformLocation;
         }
         ShadowColorLocation = Raylib.GetShaderLocation(perObject.Shader, "shadowColor");
+        CrackLocation = Raylib.GetShaderLocation(perObject.Shader, "crackAmount");
         uint fallback = Rlgl.GetShaderIdDefault();
         IsValid = perObject.Shader.Id != fallback && instanced.Shader.Id != fallback
             && transformLocation == InstanceTransformLocation;
@@ -131,6 +165,7 @@ internal sealed class SurfaceShader : IDisposable
     public Shader PerObject => perObject.Shader;
     public Shader Instanced => instanced.Shader;
     public int ShadowColorLocation { get; }
+    public int CrackLocation { get; }
 
     /// <summary>Sets the light for both programs; call once per camera pass.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
@@ -143,6 +178,10 @@ internal sealed class SurfaceShader : IDisposable
     /// <summary>The shadow tint of the next per-object draw.</summary>
     public void SetShadowColor(Vector4 color) =>
         Raylib.SetShaderValue(perObject.Shader, ShadowColorLocation, color, ShaderUniformDataType.Vec4);
+
+    /// <summary>The crack amount of the next per-object draw.</summary>
+    public void SetCrack(float amount) =>
+        Raylib.SetShaderValue(perObject.Shader, CrackLocation, amount, ShaderUniformDataType.Float);
 
     public void Dispose()
     {

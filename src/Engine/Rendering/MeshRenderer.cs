@@ -80,6 +80,16 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Draw-order hint among transparent renderers: higher draws later.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>How far a crack pattern has spread over the renderer's upward faces, 0 (none) to 1 (all over).</summary>
+    /// <remarks>Drawn darker than the surface, so a breaking tile reads by its pattern as well as by its colour.</remarks>
+    public float Crack
+    {
+        get => crack;
+        set => crack = float.IsNaN(value) ? 0f : Mathx.Clamp01(value);
+    }
+
+    private float crack;
+
     /// <summary>Whether any colour is overridden on this renderer.</summary>
     public bool HasOverrides => !overrides.IsEmpty;
 

@@ -8,6 +8,12 @@ public sealed class HexCell : Behaviour
     private const float FlashDuration = 0.3f;
     private const float VanishDelay = 0.15f;
 
+    // From its trigger to its vanishing a tile cracks and wobbles, so the warning reads without its colour.
+    private const float CrackStart = 0.3f;
+    private const float CrackSeconds = 0.55f;
+    private const float WobbleDegrees = 2.5f;
+    private const float WobbleSpeed = 31f;
+
     // The flash runs as a timed state of the tile itself: a tile breaks every few frames and must not allocate.
     private enum FlashStage : byte
     {
@@ -26,6 +32,7 @@ public sealed class HexCell : Behaviour
     private float stageEnd;
     private float flashTime;
     private Color flashFrom;
+    private float brokenAt;
 
     public bool isFlashing;
     public bool canContainPowerUp = true;
@@ -51,6 +58,8 @@ public sealed class HexCell : Behaviour
         stage = FlashStage.Idle;
         Tween.KillAll(TileRoot);
         TileRoot.Position = Transform.Position;
+        TileRoot.LocalRotation = Quaternion.Identity;
+        if (MeshRenderer is { } surface) surface.Crack = 0f;
         subscriptions.Enable();
         if (Managers.Instance is null) return;
         HexGridManager.Instance?.AddCell(this);
@@ -98,6 +107,8 @@ public sealed class HexCell : Behaviour
         Waypoint?.RemoveFromNaighbors();
         Tween.MoveY(TileRoot, Transform.Position.Y - 0.25f, 0.1f);
         isFlashing = true;
+        brokenAt = Time.GameTime;
+        ShowBreaking();
         return true;
     }
 
@@ -110,9 +121,19 @@ public sealed class HexCell : Behaviour
         stage = FlashStage.Waiting;
     }
 
+    /// <summary>The crack and the wobble for the time since the trigger; seen only, the tile's body stays still.</summary>
+    private void ShowBreaking()
+    {
+        float t = Time.GameTime - brokenAt;
+        if (MeshRenderer is { } surface) surface.Crack = CrackStart + (1f - CrackStart) * Mathx.Clamp01(t / CrackSeconds);
+        float tilt = WobbleDegrees * MathF.Sin(t * WobbleSpeed);
+        TileRoot.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, tilt * Mathx.Deg2Rad, tilt * 0.6f * Mathx.Deg2Rad);
+    }
+
     protected override void Update()
     {
         if (stage == FlashStage.Idle) return;
+        ShowBreaking();
         if (stage == FlashStage.Waiting)
         {
             if (Time.GameTime < stageEnd) return;

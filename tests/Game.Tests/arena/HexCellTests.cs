@@ -112,4 +112,35 @@ public class HexCellTests
         cell.MeshRenderer!.GetPropertyBlock(out var block);
         return block.GetColor(ShaderProperty.Color);
     }
+
+    [Fact]
+    public void A_triggered_tile_cracks_and_wobbles_until_it_vanishes_while_its_body_stays_still_and_a_reused_tile_is_whole()
+    {
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 4, height: 4), withRoster: false).Loaded();
+        arena.Host.RunFor(3);
+        var tile = FloorTile(arena);
+        var surface = tile.MeshRenderer!;
+        var body = tile.Transform.Rotation;
+        Assert.Equal(0f, surface.Crack);
+
+        tile.FlashTile(false);
+        Assert.InRange(surface.Crack, 0.2f, 0.5f);
+        float last = surface.Crack;
+        var tilts = new HashSet<Quaternion>();
+        while (tile.GameObject.ActiveInHierarchy)
+        {
+            arena.Host.Frame();
+            if (!tile.GameObject.ActiveInHierarchy) break;
+            Assert.True(surface.Crack >= last, "the crack only spreads");
+            last = surface.Crack;
+            tilts.Add(tile.TileRoot.LocalRotation);
+            Assert.Equal(body, tile.Transform.Rotation);
+        }
+        Assert.Equal(1f, last);
+        Assert.True(tilts.Count > 10, "the visible tile wobbles");
+
+        tile.GameObject.SetActive(true);
+        Assert.Equal(0f, surface.Crack);
+        Assert.Equal(Quaternion.Identity, tile.TileRoot.LocalRotation);
+    }
 }

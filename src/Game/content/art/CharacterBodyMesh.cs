@@ -141,8 +141,8 @@ public static class CharacterBodyMesh
         for (int side = -1; side <= 1; side += 2)
         {
             var eye = new Vector3(0.17f * side, 1.5f, 0.4f);
-            LowPoly.Ball(b, eye, 0.16f, White);
-            LowPoly.Ball(b, eye + look, 0.075f, Pupil);
+            LowPoly.Ball(b, eye, 0.16f, White, 10, 4);
+            LowPoly.Ball(b, eye + look, 0.075f, Pupil, 8, 3);
         }
     }
 

@@ -9,7 +9,7 @@ internal static class FaceItemMeshes
     {
         var b = new FlatMeshBuilder();
         var frame = Hex("#3A2A22");
-        foreach (var eye in EyeCentres) LowPoly.Torus(b, eye + new Vector3(0f, 0f, 0.03f), Vector3.UnitZ, 0.155f, 0.025f, frame, 14, 5);
+        foreach (var eye in EyeCentres) LowPoly.Torus(b, eye + new Vector3(0f, 0f, 0.03f), Vector3.UnitZ, 0.155f, 0.025f, frame, 12, 4);
         LowPoly.Box(b, new Vector3(0f, 1.53f, 0.57f), new Vector3(0.03f, 0.015f, 0.015f), frame);
         Temples(b, frame, 1.52f);
         return b.Build("Face Glasses");

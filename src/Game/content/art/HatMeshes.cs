@@ -11,7 +11,7 @@ internal static class HatMeshes
         b.Transform = Matrix4x4.CreateRotationZ(-12f * Mathx.Deg2Rad) * Matrix4x4.CreateTranslation(0.03f, 1.84f, 0f);
         Span<Vector2> cone = [new(0f, 0f), new(0f, 0.27f), new(0.14f, 0.215f), new(0.28f, 0.16f), new(0.42f, 0.105f), new(0.56f, 0.05f), new(0.68f, 0f)];
         LowPoly.Lathe(b, cone, Vector3.Zero, 1f, 12, (ring, _) => ring % 2 == 1 ? pink : lemon);
-        LowPoly.Torus(b, new Vector3(0f, 0.02f, 0f), Vector3.UnitY, 0.27f, 0.035f, Hex("#4FC3F7"), 14, 5);
+        LowPoly.Torus(b, new Vector3(0f, 0.02f, 0f), Vector3.UnitY, 0.27f, 0.035f, Hex("#4FC3F7"), 12, 4);
         LowPoly.Ball(b, new Vector3(0f, 0.7f, 0f), 0.08f, Hex("#FFFFFF"), 8, 4);
         return b.Build("Hat PartyHat");
     }
@@ -27,7 +27,7 @@ internal static class HatMeshes
             float a = i * 60f * Mathx.Deg2Rad;
             var at = new Vector3(MathF.Sin(a) * 0.335f, 2.03f, MathF.Cos(a) * 0.335f);
             LowPoly.Cone(b, at, at + new Vector3(0f, 0.2f, 0f), 0.075f, 0f, gold, 5);
-            LowPoly.Ball(b, at + new Vector3(0f, 0.21f, 0f), 0.035f, Hex("#FFF3B0"), 6, 3);
+            LowPoly.Ball(b, at + new Vector3(0f, 0.21f, 0f), 0.035f, Hex("#FFF3B0"), 5, 2);
         }
         LowPoly.Ellipsoid(b, new Vector3(0f, 1.92f, 0.37f), new Vector3(0.06f, 0.06f, 0.03f), Quaternion.Identity, Hex("#E53950"), 6, 3);
         LowPoly.Ellipsoid(b, new Vector3(0.27f, 1.92f, 0.26f), new Vector3(0.045f, 0.045f, 0.025f), Mathx.Euler(0f, 45f, 0f), Hex("#3C7BFF"), 6, 3);
@@ -71,7 +71,7 @@ internal static class HatMeshes
     public static Mesh Halo()
     {
         var b = new FlatMeshBuilder();
-        LowPoly.Torus(b, new Vector3(0f, 2.3f, 0f), Vector3.UnitY, 0.3f, 0.045f, Hex("#FFE98A"), 18, 6);
+        LowPoly.Torus(b, new Vector3(0f, 2.3f, 0f), Vector3.UnitY, 0.3f, 0.045f, Hex("#FFE98A"), 16, 4);
         return b.Build("Hat Halo");
     }
 

@@ -60,7 +60,7 @@ internal static class OutfitMeshes
         var green = Hex("#5DBB4A");
         var belly = Hex("#CDEB9A");
         var spike = Hex("#F39A3D");
-        Shell(b, 0f, 2f, 0.035f, 12, (y, angle) => y > 0.25f && y < 1.15f && MathF.Abs(Mathx.DeltaAngle(0f, angle)) < 50f ? belly : green, FaceWindow);
+        Shell(b, 0f, 2f, 0.035f, 9, (y, angle) => y > 0.25f && y < 1.15f && MathF.Abs(Mathx.DeltaAngle(0f, angle)) < 50f ? belly : green, FaceWindow);
         for (int i = 0; i < 6; i++)
         {
             float y = 0.55f + 0.27f * i;
@@ -95,7 +95,7 @@ internal static class OutfitMeshes
     {
         var b = new FlatMeshBuilder();
         var sheet = Hex("#F4F6FF");
-        Shell(b, 0.3f, 2f, 0.05f, 11, (_, _) => sheet, FaceWindow);
+        Shell(b, 0.3f, 2f, 0.05f, 8, (_, _) => sheet, FaceWindow);
         // The hem flares out and waves around the feet.
         const int segments = 14;
         float topR = BodyRadius(0.3f) + 0.05f;

@@ -1,7 +1,7 @@
 /// <summary>Shapes fitted to the bean that the skins share: shells that follow its outline, its radius at a height, colours.</summary>
 internal static class SkinMeshKit
 {
-    public const int Segments = 14;
+    public const int Segments = 12;
 
     /// <summary>The body's radius at a height (0 below the feet and above the top).</summary>
     public static float BodyRadius(float y)

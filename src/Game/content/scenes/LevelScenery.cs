@@ -31,11 +31,9 @@ public static class LevelScenery
     private static Material? rock;
     private static Material? cloud;
 
-    private static Material WaterMaterial => water ??= new Material("Water")
-    {
-        Color = Color.White,
-        ShadowColor = Color.FromHex("#7A9CC8"),
-    };
+    // Unlit: its facets take their shades from their heights, and the surface fills most of the view, so light
+    // per pixel would cost much and show little.
+    private static Material WaterMaterial => water ??= new Material("Water", ShaderKind.Unlit) { Color = Color.White };
 
     private static Material IslandMaterial => island ??= new Material("Island") { Color = Color.White };
 

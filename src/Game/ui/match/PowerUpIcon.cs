@@ -29,6 +29,11 @@ public sealed class PowerUpIcon : AdvancePanel
 
     public void UpdatePowerUpIcon(PowerUpType type)
     {
+        // Unset icons are the game's own, drawn on first use rather than at start-up.
+        umbrellaPowerUpIcon ??= PowerUpIcons.Umbrella;
+        jetpackPowerUpIcon ??= PowerUpIcons.Jetpack;
+        doubleJumpPowerUpIcon ??= PowerUpIcons.DoubleJump;
+        noPowerUpIcon ??= PowerUpIcons.None;
         StartCoroutine(ShowPowerUpCo(type));
         isShowing = true;
     }
@@ -86,10 +91,6 @@ public sealed class PowerUpIcon : AdvancePanel
         panel.OpenAnimation = PanelAnimation.Scale;
         panel.CloseAnimation = PanelAnimation.Scale;
         panel.powerUpIcon = icon;
-        panel.umbrellaPowerUpIcon = PowerUpIcons.Umbrella;
-        panel.jetpackPowerUpIcon = PowerUpIcons.Jetpack;
-        panel.doubleJumpPowerUpIcon = PowerUpIcons.DoubleJump;
-        panel.noPowerUpIcon = PowerUpIcons.None;
         rect.GameObject.AddComponent<PlayerPowerUpBinding>();
         return panel;
     }

@@ -65,16 +65,16 @@ public sealed class RemainingPlayerPanel : AdvancePanel
     /// <summary>A navy pill in the match's top slot with the count in big white type; closed until the roster is loaded.</summary>
     public static RemainingPlayerPanel Build(RectTransform canvas)
     {
-        var rect = Placed("RemainingPlayerPanel", canvas, AnchorPresets.TopCenter, Vector2.Zero, new Vector2(380f, 120f));
+        var rect = Placed("RemainingPlayerPanel", canvas, AnchorPresets.TopCenter, Vector2.Zero, MenuLayout.RemainingCount.Portrait.Size);
         OrientedPlacement.Attach(rect, MenuLayout.RemainingCount);
         Image(Stretched("Background", rect), UiSprites.Panel, UiPalette.Navy.WithAlpha(0.78f), ImageType.Sliced);
-        var icon = Placed("Icon", rect, AnchorPresets.MiddleLeft, new Vector2(70f, 0f), new Vector2(72f, 72f));
+        var icon = Placed("Icon", rect, AnchorPresets.MiddleLeft, new Vector2(52f, 0f), new Vector2(64f, 64f));
         Image(icon, HudSprites.RunnerHead, Color.White).PreserveAspect = true;
         var label = Stretched("Count", rect);
-        label.OffsetMin = new Vector2(110f, 0f);
-        label.OffsetMax = new Vector2(-20f, 0f);
+        label.OffsetMin = new Vector2(90f, 0f);
+        label.OffsetMax = new Vector2(-12f, 0f);
         var panel = Panel<RemainingPlayerPanel>(rect, false);
-        panel.RemainingPlayer = Text(label, "", UiPalette.ButtonSize, Color.White);
+        panel.RemainingPlayer = Text(label, "", 64, Color.White);
         return panel;
     }
 }

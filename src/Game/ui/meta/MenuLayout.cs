@@ -73,7 +73,8 @@ public static class MenuLayout
 
     public static readonly OrientedSlot GoldCounter = OrientedSlot.Both(new(AnchorPresets.TopRight, new(-210f, -110f), new(360f, 120f)));
 
-    public static readonly OrientedSlot RemainingCount = OrientedSlot.Both(new(AnchorPresets.TopCenter, new(0f, -110f), new(380f, 120f)));
+    /// <summary>300 wide, so that it ends where the gold counter starts in the 1080-wide portrait canvas.</summary>
+    public static readonly OrientedSlot RemainingCount = OrientedSlot.Both(new(AnchorPresets.TopCenter, new(0f, -110f), new(300f, 120f)));
 
     public static readonly OrientedSlot Radar = new(
         new(AnchorPresets.MiddleRight, new(-70f, 0f), new(90f, 900f)),

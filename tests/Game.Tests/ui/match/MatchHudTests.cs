@@ -234,7 +234,7 @@ public class MatchHudTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
-    public void The_hud_stays_on_screen_apart_and_off_the_players_runner_at_the_default_camera(int width, int height)
+    public void The_hud_stays_on_screen_clear_of_the_corner_buttons_and_off_the_players_runner_at_the_default_camera(int width, int height)
     {
         try
         {
@@ -253,6 +253,8 @@ public class MatchHudTests
                 ("feed", BoxOf(ScreensHost.Screen<EleminatePanel>().Transform)),
                 ("radar", BoxOf(ScreensHost.Screen<HeigthRadarPanel>().Ruler!.Transform)),
                 ("power-up", BoxOf(ScreensHost.Screen<PowerUpIcon>().Transform)),
+                ("gold counter", BoxOf(ScreensHost.Screen<CoinPanel>().Transform)),
+                ("home button", BoxOf(ScreensHost.Screen<MainMenuButton>().Transform)),
             };
             for (int i = 0; i < widgets.Length; i++)
             {
