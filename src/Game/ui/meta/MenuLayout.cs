@@ -30,6 +30,11 @@ public static class MenuLayout
         new(AnchorPresets.TopCenter, new(0f, -780f), new(860f, 150f)),
         new(AnchorPresets.MiddleLeft, new(LeftColumn, -110f), new(740f, 140f)));
 
+    /// <summary>"LEVEL n" on a badge where the level bar shows once play starts (the bar is closed in the menu).</summary>
+    public static readonly OrientedSlot LevelNumber = new(
+        new(AnchorPresets.TopCenter, new(0f, -780f), new(440f, 100f)),
+        new(AnchorPresets.MiddleLeft, new(LeftColumn, -110f), new(420f, 90f)));
+
     /// <summary>Kept clear: the menu camera frames the character here.</summary>
     public static readonly OrientedSlot Character = new(
         new(AnchorPresets.MiddleCenter, new(0f, -60f), new(640f, 640f)),
@@ -43,10 +48,6 @@ public static class MenuLayout
         new(AnchorPresets.BottonCenter, new(0f, 700f), new(820f, 220f)),
         new(AnchorPresets.MiddleRight, new(RightColumn, 40f), new(740f, 200f)));
 
-    /// <summary>"LEVEL n" on a badge over the Start button's top edge, clear of the nickname above it.</summary>
-    public static readonly OrientedSlot LevelNumber = new(
-        new(AnchorPresets.BottonCenter, new(0f, 810f), new(360f, 80f)),
-        new(AnchorPresets.MiddleRight, new(RightColumn, 140f), new(320f, 70f)));
 
     public static readonly OrientedSlot Shop = new(
         new(AnchorPresets.BottonCenter, new(-215f, 480f), new(400f, 160f)),
