@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Engine;
 
 namespace Desktop;
 
@@ -18,7 +19,11 @@ internal static class BalanceRun
 
     public static int Run(LaunchOptions options, TextWriter output)
     {
+        // A record at fault is named on the error stream: its row is then the built-in level's.
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
         var levels = LevelCatalog.Load(LevelCatalog.DefaultPath, PoolEntries.Ids);
+        Log.RemoveSink(console);
         var (first, last) = options.BalanceLevels is string text ? LaunchCommandLine.ParseRange(text)!.Value : (1, levels.Count);
         if (last > levels.Count)
         {
