@@ -118,7 +118,7 @@ public sealed class CameraController : Singleton<CameraController>
         regularCamera.SkyHorizon = level?.skyHorizon ?? Camera.DefaultSkyHorizon;
     }
 
-        private IEnumerator LevelStartMoveCo(Transform marker)
+    private IEnumerator LevelStartMoveCo(Transform marker)
     {
         yield return new WaitForSeconds(0.3f);
         float radius = 2f * 1.73205f * 3f;
