@@ -33,7 +33,7 @@ internal sealed class DesktopHost : IDisposable
     public DesktopHost(LaunchOptions options, SimulatedAds ads)
     {
         this.options = options;
-        window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync);
+        window = new GameWindow(options.Width, options.Height, vsync: !options.NoVsync, remember: true, sizeGiven: options.SizeGiven);
         if (!window.IsReady)
         {
             throw new InvalidOperationException(Program.NoDisplayMessage);

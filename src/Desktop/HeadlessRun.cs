@@ -56,5 +56,6 @@ internal static class HeadlessRun
         RefuseUnknownLevel = true,
         TracePlay = options.TracePlay,
         ShowLeaderboard = options.ShowLeaderboard,
+        ShowPause = options.ShowPause,
     };
 }

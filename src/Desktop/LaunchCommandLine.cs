@@ -92,12 +92,19 @@ internal sealed class LaunchCommandLine
         Description = "Open the leaderboard with a climb as the first game starts (for screenshots).",
     };
 
+    private readonly Option<string> showPause = new("--show-pause")
+    {
+        Description = "Pause the first match 8 s after it starts and show the pause menu or the settings screen (for screenshots).",
+        HelpName = "menu|settings",
+    };
+
     private readonly Option<bool> version = new("--version") { Description = "Print the game's version and exit." };
 
     public LaunchCommandLine()
     {
         OneOf(benchMode, "instanced", "merged", "per-object");
         OneOf(sound, "on", "off");
+        OneOf(showPause, "menu", "settings");
         level.Validators.Add(r =>
         {
             string? text = r.GetValueOrDefault<string>();
@@ -128,7 +135,7 @@ internal sealed class LaunchCommandLine
         foreach (var option in new Option[]
                  {
                      level, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
-                     width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, tracePlay, showLeaderboard, analyticsReport, version,
+                     width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, tracePlay, showLeaderboard, showPause, analyticsReport, version,
                      balance, levels, seeds,
                  })
         {
@@ -182,6 +189,7 @@ internal sealed class LaunchCommandLine
             FontPath = result.GetValue(font),
             Width = result.GetValue(width) ?? LaunchOptions.DefaultWidth,
             Height = result.GetValue(height) ?? LaunchOptions.DefaultHeight,
+            SizeGiven = result.GetValue(width) is not null || result.GetValue(height) is not null,
             Showcase = result.GetValue(showcase),
             BenchTiles = result.GetValue(benchTiles),
             BenchMode = result.GetValue(benchMode) switch
@@ -196,6 +204,7 @@ internal sealed class LaunchCommandLine
             AnalyticsReportPath = result.GetValue(analyticsReport),
             TracePlay = result.GetValue(tracePlay),
             ShowLeaderboard = result.GetValue(showLeaderboard),
+            ShowPause = result.GetValue(showPause),
             Balance = result.GetValue(balance),
             BalanceLevels = result.GetValue(levels),
             Seeds = result.GetValue(seeds),

@@ -36,6 +36,9 @@ internal sealed record LaunchOptions
     public string? FontPath { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Whether --width or --height was given; otherwise the window takes the size it had last time.</summary>
+    public bool SizeGiven { get; init; }
     public bool Showcase { get; init; }
 
     /// <summary>Tile count of the draw benchmark (null: no benchmark).</summary>
@@ -55,6 +58,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Open the leaderboard with a climb as the first game starts.</summary>
     public bool ShowLeaderboard { get; init; }
+
+    /// <summary>"menu" or "settings": what the first match's pause shows (for screenshots); null: no such pause.</summary>
+    public string? ShowPause { get; init; }
 
     /// <summary>Tick the window's game loop by exactly one headless frame (1/60 s) per frame.</summary>
     public bool FixedStep { get; init; }

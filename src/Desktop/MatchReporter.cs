@@ -6,9 +6,9 @@ namespace Desktop;
 
 /// <summary>
 /// Prints one line per decided match of a headless run, from the level's start (end of the countdown) to its decision:
-/// game seconds, frames, wall-clock time and the managed bytes allocated per frame once play has settled. A second
-/// line closes the round: the game seconds from the level's start to the last runner standing (or to the level being
-/// left, marked cut) and to the first opponent's fall.
+/// game seconds, frames, wall-clock time, the managed bytes allocated per frame once play has settled and over the whole
+/// match. A second line closes the round: the game seconds from the level's start to the last runner standing (or to the
+/// level being left, marked cut) and to the first opponent's fall.
 /// </summary>
 internal sealed class MatchReporter
 {
@@ -28,6 +28,7 @@ internal sealed class MatchReporter
     private double roundStart;
     private double firstAiOut = -1;
     private long startTicks;
+    private long startBytes;
     private long settledBytes = -1;
     private int settledFrame;
 
@@ -73,6 +74,7 @@ internal sealed class MatchReporter
         {
             playing = true;
             startTicks = Stopwatch.GetTimestamp();
+            startBytes = GC.GetAllocatedBytesForCurrentThread();
             settledBytes = -1;
             roundOpen = true;
             roundLevel = levels?.CurrentLevelData?.levelID ?? "unknown";
@@ -115,9 +117,10 @@ internal sealed class MatchReporter
         if (!print) return;
         long wallMs = (long)Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
         int settled = Time.FrameCount - settledFrame;
-        long perFrame = settledBytes >= 0 && settled > 0 ? (GC.GetAllocatedBytesForCurrentThread() - settledBytes) / settled : 0;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long perFrame = settledBytes >= 0 && settled > 0 ? (allocated - settledBytes) / settled : 0;
         string result = match.Passed ? "PASSED" : "FAIL";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"match level={match.Level} seed={seed} result={result} placement={match.Placement} characters={match.Characters} sim_s={match.GameSeconds:0.0} frames={match.Frames} wall_ms={wallMs} alloc_b_per_frame={perFrame}"));
+            $"match level={match.Level} seed={seed} result={result} placement={match.Placement} characters={match.Characters} sim_s={match.GameSeconds:0.0} frames={match.Frames} wall_ms={wallMs} alloc_b_per_frame={perFrame} alloc_b_match={allocated - startBytes}"));
     }
 }

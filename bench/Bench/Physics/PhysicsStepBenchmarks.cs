@@ -92,6 +92,27 @@ public class PhysicsStepBenchmarks
     [Benchmark]
     public bool GroundCast() => IsGrounded(bodies[step++ % Characters]);
 
+    /// <summary>
+    /// The crowd in a step: each runner turns, then casts for ground once; with a mask of the tiles only (the game's) the
+    /// turned bodies wait for the step, with one that also sees the runners every cast pulls the turned bodies first.
+    /// </summary>
+    [Benchmark(OperationsPerInvoke = Characters)]
+    [Arguments(1)]
+    [Arguments(3)]
+    public int GroundCastInTurningCrowd(int mask)
+    {
+        int grounded = 0;
+        float yaw = step++ * 0.05f;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            rb.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw + i, 0f, 0f);
+            if (Engine.Physics.SphereCast(rb.Position + Vector3.UnitY * (Height / 2f), Radius * 0.5f, -Vector3.UnitY, out _, Height / 1.4f, mask))
+                grounded++;
+        }
+        return grounded;
+    }
+
     /// <summary>The waypoint's neighbour lookup at a character's feet.</summary>
     [Benchmark]
     public int NeighbourOverlap() => Engine.Physics.OverlapSphere(bodies[step++ % Characters].Position, 1.5f, overlap);

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Desktop.Platform;
 
-/// <summary>The game's native window: creation, fullscreen toggle, focus and minimised state.</summary>
+/// <summary>The game's native window: creation with its title and icon, the place it had last time, fullscreen toggle, focus and minimised state.</summary>
 internal sealed class GameWindow : IDisposable
 {
     public const string Title = "Crumble Crowd";
@@ -10,7 +10,8 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>Opens the window; <paramref name="vsync"/> off also lifts the 60 fps cap.</summary>
     /// <remarks>No multisampling: on a software rasteriser it costs about 60 % more per frame for smoother edges.</remarks>
-    public GameWindow(int width, int height, bool vsync)
+    /// <param name="remember">Put the window where it was last time and keep its place in the settings (the game, not the benchmark).</param>
+    public GameWindow(int width, int height, bool vsync, bool remember = false, bool sizeGiven = true)
     {
         vsyncAllowed = vsync;
         this.vsync = vsync;
@@ -31,8 +32,15 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(LaunchCommandLine.MinWindowSize, LaunchCommandLine.MinWindowSize);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? TargetFps : 0);
+        WindowIcon.Apply();
+        if (remember)
+        {
+            placement = new WindowPlacement();
+            placement.Restore(sizeGiven);
+        }
     }
 
+    private readonly WindowPlacement? placement;
     private readonly bool vsyncAllowed;
     private bool vsync;
 
@@ -61,6 +69,7 @@ internal sealed class GameWindow : IDisposable
         {
             Raylib.ToggleBorderlessWindowed();
         }
+        placement?.Poll();
         bool wanted = vsyncAllowed && PlayerSettings.Vsync;
         if (wanted != vsync)
         {

@@ -3,6 +3,9 @@ namespace Desktop.Rendering;
 /// <summary>Frame times and draw calls collected over a run, summarised at exit.</summary>
 internal sealed class FrameStats
 {
+    /// <summary>One refresh of a 60 Hz display.</summary>
+    public const double BudgetMs = 1000.0 / 60.0;
+
     private double[] frameMs;
     private long drawCalls;
 
@@ -52,9 +55,26 @@ internal sealed class FrameStats
         }
     }
 
+    /// <summary>The share of frames, in per cent, that took longer than a 60 Hz refresh.</summary>
+    public double OverBudgetPercent
+    {
+        get
+        {
+            int over = 0;
+            for (int i = 0; i < Count; i++)
+            {
+                if (frameMs[i] > BudgetMs)
+                {
+                    over++;
+                }
+            }
+            return Count == 0 ? 0 : 100.0 * over / Count;
+        }
+    }
+
     public double DrawCallsPerFrame => Count == 0 ? 0 : (double)drawCalls / Count;
 
     public string Summary(string label) =>
         FormattableString.Invariant(
-            $"{label}: {Count} frames, mean {MeanMs:0.00} ms, p95 {P95Ms:0.00} ms, {DrawCallsPerFrame:0.#} draw calls per frame");
+            $"{label}: {Count} frames, mean {MeanMs:0.00} ms, p95 {P95Ms:0.00} ms, {OverBudgetPercent:0.#} % over {BudgetMs:0.0} ms, {DrawCallsPerFrame:0.#} draw calls per frame");
 }

@@ -36,6 +36,15 @@ internal sealed class PhysicsWorld : IDisposable
         Jitter.NarrowPhaseFilter = new TriggerFilter(Contacts);
         Jitter.BroadPhaseFilter = new PairFilter(this);
         syncedGlobalVersion = Transform.GlobalVersion - 1;
+        WarmNarrowPhase();
+    }
+
+    // Jitter makes its penetration solver for a thread the first time two shapes overlap deeply: make it with the world,
+    // before any level is played, rather than in the first match's first deep contact.
+    private static void WarmNarrowPhase()
+    {
+        var box = SupportPrimitives.CreateBox(JVector.One);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, new JVector(0.1f, 0f, 0f), out _, out _, out _, out _);
     }
 
     public World Jitter { get; }
@@ -210,6 +219,40 @@ internal sealed class PhysicsWorld : IDisposable
         }
         syncedGlobalVersion = global;
         FinishRebuilds();
+    }
+
+    /// <summary>Whether no collider of a rigidbody lies on the mask's layers, so a query with it sees static colliders only.</summary>
+    public bool HitsStaticsOnly(int layerMask)
+    {
+        for (int i = 0; i < movingShapes.Count; i++)
+            if ((layerMask & (1 << movingShapes[i].Owner.GameObject.Layer)) != 0) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Brings the static colliders up to date for a query that sees nothing else. When the bodies' own moves account
+    /// for every transform write, no static moved and the bodies are left for the next full look: pulling them would
+    /// touch the tree for nothing between steps.
+    /// </summary>
+    public void SyncStatics()
+    {
+        uint global = Transform.GlobalVersion;
+        if (global == syncedGlobalVersion) return;
+        uint explained = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.Transform;
+            if (t.Version == rb.SyncedVersion) continue;
+            var parent = t.Parent;
+            if (parent != rb.SyncedParent || (parent is not null && parent.Version != rb.SyncedParentVersion))
+            {
+                Sync();
+                return;
+            }
+            explained += t.Version - rb.SyncedVersion;
+        }
+        if (explained != global - syncedGlobalVersion) Sync();
     }
 
     /// <summary>

@@ -22,10 +22,12 @@ internal sealed class SceneQueries
     {
         hit = default;
         if (!Prepare(ref direction, ref maxDistance) || !(radius >= 0f) || !IsFinite(origin)) return false;
-        world.Sync();
+        bool staticsOnly = world.HitsStaticsOnly(layerMask);
+        if (staticsOnly) world.SyncStatics();
+        else world.Sync();
         var end = origin + direction * maxDistance;
         var extent = new Vector3(radius);
-        int count = Gather(Vector3.Min(origin, end) - extent, Vector3.Max(origin, end) + extent, layerMask, hitTriggers);
+        int count = Gather(Vector3.Min(origin, end) - extent, Vector3.Max(origin, end) + extent, layerMask, hitTriggers, staticsOnly);
         ColliderShape? best = null;
         float bestDistance = maxDistance;
         Vector3 bestPoint = default, bestNormal = default;
@@ -124,11 +126,13 @@ internal sealed class SceneQueries
     public void Release(int count) => Array.Clear(candidates, 0, count);
 
     /// <summary>Small regions: the static grid plus the few moving shapes; large ones: Jitter's tree.</summary>
-    private int Gather(Vector3 min, Vector3 max, int layerMask, bool hitTriggers)
+    private int Gather(Vector3 min, Vector3 max, int layerMask, bool hitTriggers, bool staticsOnly = false)
     {
         var sink = new CandidateSink { Items = candidates, LayerMask = layerMask, HitTriggers = hitTriggers };
         if (world.Grid.Query(min, max, ref sink))
         {
+            // Moving shapes not yet pulled to their transforms would be tested where they stood; a statics-only query needs none.
+            if (staticsOnly) return Finish(ref sink);
             var jmin = min.ToJitter();
             var jmax = max.ToJitter();
             var moving = world.MovingShapes;
@@ -140,6 +144,11 @@ internal sealed class SceneQueries
             var box = new JBoundingBox(min.ToJitter(), max.ToJitter());
             world.Jitter.DynamicTree.Query(ref sink, box);
         }
+        return Finish(ref sink);
+    }
+
+    private int Finish(ref CandidateSink sink)
+    {
         candidates = sink.Items;
         return sink.Count;
     }

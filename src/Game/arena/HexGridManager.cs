@@ -53,6 +53,7 @@ public sealed class HexGridManager : Singleton<HexGridManager>
             return;
         }
 
+        FloorColors.Clear();
         for (int f = 0; f < floors.Count; f++)
         {
             var (width, height) = FloorSize(gridData, f);
@@ -87,10 +88,22 @@ public sealed class HexGridManager : Singleton<HexGridManager>
         startPos = new Vector3(x, 0f, z);
     }
 
+    /// <summary>The base colour of each floor built, lowest first (each tile darkens it a little).</summary>
+    public readonly List<Color32> FloorColors = new();
+
     public void CreateCells(int floor, int width, int height)
     {
-        var data = gridData!.floors![floor];
-        Color32 color = data.randomColor ? StaticColorPallette.GetRandomColor(currentLevelData?.tilePalette) : (Color32)data.TileColor;
+        var floors = gridData!.floors!;
+        var data = floors[floor];
+        var palette = currentLevelData?.tilePalette;
+        Color32 color = data.randomColor ? StaticColorPallette.GetRandomColor(palette) : (Color32)data.TileColor;
+        if (data.randomColor)
+        {
+            Color32? below = floor > 0 && FloorColors.Count == floor ? FloorColors[floor - 1] : null;
+            Color32? above = floor + 1 < floors.Count && !floors[floor + 1].randomColor ? (Color32)floors[floor + 1].TileColor : null;
+            color = StaticColorPallette.ApartFrom(color, below, above, palette);
+        }
+        if (FloorColors.Count == floor) FloorColors.Add(color);
         for (int i = 0; i < width; i++)
         {
             for (int j = 0; j < height; j++)

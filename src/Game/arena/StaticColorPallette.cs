@@ -15,6 +15,37 @@ public static class StaticColorPallette
         new(205, 60, 255),
     ];
 
+    /// <summary>How much lighter or darker than its neighbours a floor is at least, so floors part without their hue.</summary>
+    public const float MinLightnessStep = 0.12f;
+
+    /// <summary>Perceived lightness, 0 (black) to 1 (white).</summary>
+    public static float Lightness(Color32 c) => (0.299f * c.R + 0.587f * c.G + 0.114f * c.B) / 255f;
+
+    /// <summary>Whether two floor colours differ in lightness by the minimum step.</summary>
+    public static bool Apart(Color32 a, Color32 b) => MathF.Abs(Lightness(a) - Lightness(b)) >= MinLightnessStep;
+
+    /// <summary>
+    /// The drawn colour if it is apart from both neighbours (either may be absent), else the next colour after it in the
+    /// palette (the level's own, or the arena's) that is. Nothing more is drawn, so a seeded match draws as many numbers as it would without the rule.
+    /// </summary>
+    public static Color32 ApartFrom(Color32 drawn, Color32? below, Color32? above, List<Color>? palette = null)
+    {
+        int count = palette is { Count: > 0 } ? palette.Count : gridColors.Count;
+        int start = -1;
+        for (int i = 0; i < count && start < 0; i++)
+            if (At(palette, i).Equals(drawn)) start = i;
+        if (start < 0) return drawn;
+        for (int k = 0; k < count; k++)
+        {
+            var c = At(palette, (start + k) % count);
+            if ((below is not { } b || Apart(c, b)) && (above is not { } a || Apart(c, a))) return c;
+        }
+        return drawn;
+    }
+
+    // A level's own palette when it has one, else the arena's.
+    private static Color32 At(List<Color>? palette, int i) => palette is { Count: > 0 } ? (Color32)palette[i] : gridColors[i];
+
     /// <summary>One of the floor colours, uniformly at random.</summary>
     public static Color32 GetRandomColor() => gridColors[Random.Gameplay.Range(0, gridColors.Count)];
 

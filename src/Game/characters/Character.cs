@@ -33,7 +33,7 @@ public sealed class Character : Behaviour, ICollisionEnterHandler
     public HexCell? hexCell;
     private RaycastHit groundHit;
     private int groundTestStep = -1;
-    private uint groundTestVersion;
+    private Vector3 groundTestOrigin;
     private int groundTestMask;
     private bool groundTestResult;
 
@@ -79,19 +79,19 @@ public sealed class Character : Behaviour, ICollisionEnterHandler
     /// <summary>Whether ground lies under the capsule: a sphere of half its radius cast down from its centre.</summary>
     public bool IsGrounded()
     {
-        // Inside one physics step neither the body nor the tiles move between the brain's and the locomotion's
-        // questions, so they share one cast; the transform's version tells if the body was placed meanwhile.
+        // Inside one physics step the tiles do not move between the brain's and the locomotion's questions, so they
+        // share one cast from the same origin; a turn in between leaves the origin where it was, a placement does not.
         bool inStep = Time.InFixedStep;
-        if (inStep && groundTestStep == Time.FixedStepCount && groundTestVersion == Transform.Version && groundTestMask == GroundLayer)
-            return groundTestResult;
         var c = Capsule;
         var origin = Transform.Position + Transform.Up * (c.Height / 2f);
+        if (inStep && groundTestStep == Time.FixedStepCount && groundTestOrigin == origin && groundTestMask == GroundLayer)
+            return groundTestResult;
         bool grounded = Physics.SphereCast(origin, c.Radius * 0.5f, -Vector3.UnitY, out var hit, c.Height / 1.4f, GroundLayer);
         if (grounded) groundHit = hit;
         if (inStep)
         {
             groundTestStep = Time.FixedStepCount;
-            groundTestVersion = Transform.Version;
+            groundTestOrigin = origin;
             groundTestMask = GroundLayer;
             groundTestResult = grounded;
         }

@@ -31,6 +31,9 @@ public sealed record GameOptions
     /// <summary>Opens the leaderboard with a climb as the first game starts (for screenshots of it).</summary>
     public bool ShowLeaderboard { get; init; }
 
+    /// <summary>"menu" or "settings": pause the first match 8 s in and show that screen (for screenshots).</summary>
+    public string? ShowPause { get; init; }
+
     /// <summary>The level records to read; null reads the shipped content/data/levels.json.</summary>
     public string? LevelsFile { get; init; }
 }

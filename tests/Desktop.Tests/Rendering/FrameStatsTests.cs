@@ -17,7 +17,8 @@ public class FrameStatsTests
         Assert.Equal(50.5, stats.MeanMs, 9);
         Assert.Equal(95, stats.P95Ms);
         Assert.Equal(2, stats.DrawCallsPerFrame, 9);
-        Assert.Equal("run: 100 frames, mean 50.50 ms, p95 95.00 ms, 2 draw calls per frame", stats.Summary("run"));
+        Assert.Equal(84, stats.OverBudgetPercent, 9);
+        Assert.Equal("run: 100 frames, mean 50.50 ms, p95 95.00 ms, 84 % over 16.7 ms, 2 draw calls per frame", stats.Summary("run"));
     }
 
     [Fact]
@@ -39,6 +40,6 @@ public class FrameStatsTests
     public void An_empty_run_reports_zeros()
     {
         var stats = new FrameStats();
-        Assert.Equal((0.0, 0.0, 0.0), (stats.MeanMs, stats.P95Ms, stats.DrawCallsPerFrame));
+        Assert.Equal((0.0, 0.0, 0.0, 0.0), (stats.MeanMs, stats.P95Ms, stats.DrawCallsPerFrame, stats.OverBudgetPercent));
     }
 }

@@ -96,6 +96,23 @@ public sealed class QueryTests : IDisposable
         Assert.True(PhysicsScene.IsGrounded(body, 1 << 0));
     }
 
+    /// <summary>A cast that sees the tiles only leaves the moved bodies for later; the next query that sees them finds them moved.</summary>
+    [Fact]
+    public void A_body_moved_before_a_tiles_only_cast_is_where_its_transform_says_for_the_next_query_and_step()
+    {
+        var tile = PhysicsScene.Tile(Vector3.Zero);
+        var body = PhysicsScene.Capsule(new Vector3(30f, 0f, 0f));
+        PhysicsScene.Run(2);
+
+        body.Transform.Position = new Vector3(0f, 0f, 20f);
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var ground, 10f, 1 << 0));
+        Assert.Same(tile, ground.Collider);
+
+        Assert.False(Physics.Raycast(new Vector3(30f, 5f, 0f), -Vector3.UnitY, 10f, 1 << 1));
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 20f), -Vector3.UnitY, out var moved, 10f, 1 << 1));
+        Assert.Same(body, moved.Collider.AttachedRigidbody);
+    }
+
     [Fact]
     public void Moving_the_parent_of_characters_and_tiles_moves_the_tiles_for_queries()
     {

@@ -3,7 +3,9 @@ public static class MainMenuScene
 {
     public static void Build(IReadOnlyList<Installer> installers)
     {
-        SceneStaging.CameraAndLight(MenuStage.CameraPosition, MenuStage.CameraTarget, 0f).AddComponent<MenuCameraFraming>().Stage = MenuStage.Origin;
+        var camera = SceneStaging.CameraAndLight(MenuStage.CameraPosition, MenuStage.CameraTarget, 0f, out var light);
+        camera.AddComponent<MenuCameraFraming>().Stage = MenuStage.Origin;
+        camera.AddComponent<MenuViewSwitch>().MenuLight = light;
         new GameObject("MainMenu");
         for (int i = 0; i < installers.Count; i++) installers[i].AddToMenu();
     }

@@ -22,7 +22,8 @@ public static class PoolEntries
             int count = id switch
             {
                 Tile => LevelCatalog.MostTiles(levels),
-                "Character" or JetpackPowerup.EffectId or UmbrellaPowerup.EffectId => LevelCatalog.MostCharacters(levels),
+                // Every runner can land at once: their jump dust is made at start, not while the first match plays.
+                "Character" or JetpackPowerup.EffectId or UmbrellaPowerup.EffectId or "JumpDust" => LevelCatalog.MostCharacters(levels),
                 PowerUpController.PoolId => PowerUpManager.MostPickups(levels),
                 LeaderboardCard => LeaderboardCardPrefab.Cards,
                 _ => 0,

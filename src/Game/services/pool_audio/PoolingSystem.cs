@@ -21,6 +21,11 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
 
     public void InitilizePool()
     {
+        int copies = 0;
+        for (int e = 0; e < SourceObjects.Count; e++)
+            copies += SourceObjects[e].MinNumberOfObject == 0 ? DefaultCount : SourceObjects[e].MinNumberOfObject;
+        // Room for every copy's hand-out count, so the first match's hand-outs grow nothing.
+        handOuts.EnsureCapacity(copies);
         for (int e = 0; e < SourceObjects.Count; e++)
         {
             var entry = SourceObjects[e];

@@ -1,4 +1,3 @@
-using System.Globalization;
 using AdvanceUI;
 using Engine.Tweening;
 using Engine.UI;
@@ -10,7 +9,7 @@ public sealed class RemainingPlayerPanel : AdvancePanel
     private static readonly Vector3 PunchAmount = new(0.05f);
 
     // One label per (left, total), made the first time it is shown, so a change of count builds no string.
-    private static readonly Dictionary<int, string[]> labels = new();
+    private static readonly CountLabels labels = new("");
 
     public Text? RemainingPlayer;
 
@@ -47,20 +46,7 @@ public sealed class RemainingPlayerPanel : AdvancePanel
     private void ClearTweening() => isTweening = false;
 
     /// <summary>"left/total", the same string object every time for the same pair.</summary>
-    public static string Label(int left, int total)
-    {
-        if ((uint)left > 1024 || (uint)total > 1024) return Compose(left, total);
-        if (!labels.TryGetValue(total, out var row) || left >= row.Length)
-        {
-            var grown = new string[Math.Max(left, total) + 1];
-            row?.CopyTo(grown, 0);
-            labels[total] = row = grown;
-        }
-        return row[left] ??= Compose(left, total);
-    }
-
-    private static string Compose(int left, int total) =>
-        left.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+    public static string Label(int left, int total) => labels.Get(left, total);
 
     /// <summary>A navy pill in the match's top slot with the count in big white type; closed until the roster is loaded.</summary>
     public static RemainingPlayerPanel Build(RectTransform canvas)

@@ -1,10 +1,11 @@
-using System.Globalization;
 using AdvanceUI;
 using Engine.UI;
 
 /// <summary>Shown while the roster spawns: "Waiting For Opponents... " with the loaded count and the match size.</summary>
 public sealed class WaitingForOpponentsPanel : AdvancePanel
 {
+    private static readonly CountLabels labels = new("Waiting For Opponents... ");
+
     private readonly Subscriptions subscriptions;
     private Text? waitingText;
 
@@ -22,7 +23,7 @@ public sealed class WaitingForOpponentsPanel : AdvancePanel
         StartCoroutine(WaitingTextCo());
     }
 
-    // The text is rebuilt only when one of the two counts changes, not every frame.
+    // The text changes only when one of the two counts does, to a label made once per pair.
     private IEnumerator WaitingTextCo()
     {
         int shownLoaded = -1;
@@ -37,8 +38,7 @@ public sealed class WaitingForOpponentsPanel : AdvancePanel
                 {
                     shownLoaded = loaded;
                     shownTotal = level.characterCount;
-                    waitingText.Value = "Waiting For Opponents... " + loaded.ToString(CultureInfo.InvariantCulture) + "/" +
-                        shownTotal.ToString(CultureInfo.InvariantCulture);
+                    waitingText.Value = labels.Get(loaded, shownTotal);
                 }
             }
             yield return null;

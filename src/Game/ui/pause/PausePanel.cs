@@ -126,7 +126,10 @@ public sealed class PausePanel : AdvancePanel, IBackHandler
     {
         var root = Stretched("PausePanel", canvas);
         Image(Stretched("Dim", root), null, UiPalette.Dim).RaycastTarget = true;
-        var card = Placed("Card", root, AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(760f, 1180f));
+        // The card keeps its layout and shrinks as a whole where the window is too low for it (landscape).
+        var fit = Placed("Fit", root, AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(760f, 1180f));
+        fit.GameObject.AddComponent<ScaledToFit>();
+        var card = Stretched("Card", fit);
         Image(card, UiSprites.Panel, UiPalette.Navy.WithAlpha(0.92f), ImageType.Sliced);
         ShadowedText(Placed("Title", card, AnchorPresets.TopCenter, new Vector2(0f, -110f), new Vector2(700f, 140f)), "Paused", UiPalette.HeadlineSize);
 

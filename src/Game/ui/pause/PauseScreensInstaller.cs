@@ -6,5 +6,7 @@ public sealed class PauseScreensInstaller : Installer
         screens.Add(PausePanel.Layer, static canvas => PausePanel.Build(canvas));
         screens.Add(QuitPrompt.Layer, static canvas => QuitPrompt.Build(canvas));
         screens.Add(SettingsScreen.Layer, static canvas => SettingsScreen.Build(canvas));
+        if (screens.Options.ShowPause is string shown)
+            screens.Add(ScreenLayer.Pause, _ => new GameObject("PauseShowing").AddComponent<PauseShowing>().WithSettings = shown == "settings");
     }
 }

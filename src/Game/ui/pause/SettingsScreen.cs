@@ -120,8 +120,11 @@ public sealed class SettingsScreen : AdvancePanel, IBackHandler
     {
         var root = Stretched("SettingsScreen", canvas);
         Image(Stretched("Dim", root), null, UiPalette.Dim).RaycastTarget = true;
-        var card = Placed("Card", root, AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(940f, 1560f));
-        Image(card, UiSprites.Panel, UiPalette.Navy.WithAlpha(0.95f), ImageType.Sliced);
+        // The card keeps its layout and shrinks as a whole where the window is too low for it (landscape).
+        var fit = Placed("Fit", root, AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(940f, 1560f));
+        fit.GameObject.AddComponent<ScaledToFit>();
+        var card = Stretched("Card", fit);
+        Image(card, UiSprites.Panel, UiPalette.Navy, ImageType.Sliced);
         ShadowedText(Placed("Title", card, AnchorPresets.TopCenter, new Vector2(0f, -100f), new Vector2(860f, 130f)), "Settings", UiPalette.HeadlineSize);
 
         var panel = Panel<SettingsScreen>(root, false);

@@ -228,7 +228,7 @@ public class PoolingSystemTests
     }
 
     [Fact]
-    public void The_game_pool_registers_every_id_with_enough_tiles_and_characters_for_the_largest_level()
+    public void The_game_pool_registers_every_id_with_enough_tiles_characters_and_dust_for_the_largest_level()
     {
         using var game = new GameHost().Booted();
         var pool = PoolingSystem.Instance!;
@@ -243,6 +243,7 @@ public class PoolingSystemTests
         Assert.True(tiles.clones.Count >= 6 * 14 * 14 + 20);
         Assert.Equal(LevelCatalog.MostCharacters(GameBoot.Levels), pool.SourceObjects.Find(e => e.ID == "Character")!.clones.Count);
         Assert.True(LevelCatalog.MostCharacters(GameBoot.Levels) >= 32);
-        Assert.Equal(10, pool.SourceObjects.Find(e => e.ID == "JumpDust")!.clones.Count);
+        // Every runner can land at once, so the largest roster's dust is there before the first match.
+        Assert.Equal(LevelCatalog.MostCharacters(GameBoot.Levels), pool.SourceObjects.Find(e => e.ID == "JumpDust")!.clones.Count);
     }
 }

@@ -1,0 +1,30 @@
+public class MenuViewSwitchTests
+{
+    private static List<Camera> DrawnCameras()
+    {
+        var cameras = new List<Camera>();
+        Camera.GetAllCameras(cameras);
+        return cameras;
+    }
+
+    [Fact]
+    public void A_loaded_level_is_drawn_by_its_own_camera_alone_in_its_own_light_and_the_menu_view_returns_when_it_goes()
+    {
+        using var game = new GameHost().Booted();
+        var menuCamera = Assert.Single(DrawnCameras());
+        var menuLight = Light.Main;
+        Assert.NotNull(menuLight);
+
+        game.LoadAndWait(GameBoot.FirstLevelIndex);
+        var levelCamera = Assert.Single(DrawnCameras());
+        Assert.NotSame(menuCamera, levelCamera);
+        Assert.NotNull(levelCamera.GetComponent<CameraController>());
+        Assert.NotSame(menuLight, Light.Main);
+        Assert.Equal(levelCamera.GameObject.Scene, Light.Main!.GameObject.Scene);
+
+        game.Scenes.UnloadScene(SceneManager.GetSceneByBuildIndex(GameBoot.FirstLevelIndex).Name);
+        Assert.True(game.Host.RunUntil(() => !SceneManager.GetSceneByBuildIndex(GameBoot.FirstLevelIndex).IsLoaded, 5));
+        Assert.Same(menuCamera, Assert.Single(DrawnCameras()));
+        Assert.Same(menuLight, Light.Main);
+    }
+}
