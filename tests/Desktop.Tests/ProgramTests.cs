@@ -172,9 +172,22 @@ public sealed class ProgramTests : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "CrumbleCrowd.dll"), "--headless", "--autoplay", "--data-dir", data, "--seed", "5" },
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "CrumbleCrowd.dll"), "--headless", "--autoplay", "--data-dir", data, "--seed", "5", "--matches", "100" },
         };
         using var game = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            await SignalAfterTwoMatches(game, signal, data);
+        }
+        finally
+        {
+            // A run left going after a failed wait would outlive the test and hold its output pipe open.
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+    }
+
+    private static async Task SignalAfterTwoMatches(System.Diagnostics.Process game, string signal, string data)
+    {
         _ = game.StandardError.ReadToEndAsync();
         var lines = new List<string>();
         string? line;

@@ -62,9 +62,20 @@ public sealed class CameraController : Singleton<CameraController>
         .On(static () => LevelManager.Instance?.OnLevelStart, TightenFollow)
         .On(static () => GameManager.Instance?.OnStageSuccess, LevelFinishMove);
 
-    protected override void OnEnable() => subscriptions.Enable();
+    /// <summary>The enabled follow camera, found without a search (name tags turn to it every frame).</summary>
+    public static CameraController? Current { get; private set; }
 
-    protected override void OnDisable() => subscriptions.Disable();
+    protected override void OnEnable()
+    {
+        Current = this;
+        subscriptions.Enable();
+    }
+
+    protected override void OnDisable()
+    {
+        if (Current == this) Current = null;
+        subscriptions.Disable();
+    }
 
     protected override void Start() => LevelStartMove();
 

@@ -53,7 +53,8 @@ public sealed class PowerUpIcon : AdvancePanel
         }
         while (counter < 15)
         {
-            SetSprite(Icons[Random.UI.Range(0, Icons.Count)]);
+            // Cosmetic: the presentation stream, so that a shuffle never shifts a draw that decides something.
+            SetSprite(Icons[Random.Presentation.Range(0, Icons.Count)]);
             counter++;
             Haptics.Play(HapticPulse.SoftImpact);
             yield return new WaitForSeconds(counter * 0.01f);

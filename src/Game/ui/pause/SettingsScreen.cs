@@ -165,7 +165,7 @@ public sealed class SettingsScreen : AdvancePanel, IBackHandler
     private static Slider VolumeRow(RectTransform card, int row, string label)
     {
         RowLabel(card, row, label);
-        var track = Placed(label.Replace(" ", "", StringComparison.Ordinal) + "Slider", card, AnchorPresets.TopRight, new Vector2(-225f, RowY(row)), new Vector2(380f, 110f));
+        var track = Placed(label.Replace(" ", "", StringComparison.Ordinal) + "Slider", card, AnchorPresets.TopRight, new Vector2(-250f, RowY(row)), new Vector2(360f, 110f));
         Image(track, null, Color.White.WithAlpha(0f)).RaycastTarget = true;
         var groove = Stretched("Groove", track);
         groove.SetAnchor(AnchorPresets.HorizontalStretchMiddle);

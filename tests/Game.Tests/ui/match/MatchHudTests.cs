@@ -231,6 +231,23 @@ public class MatchHudTests
         Assert.False(slot.isOpen);
         Assert.False(slot.IsShowing);
     }
+    [Fact]
+    public void The_shuffle_is_cosmetic_and_draws_nothing_from_the_gameplay_or_the_ui_stream()
+    {
+        using var screens = Spawned(2);
+        var slot = ScreensHost.Screen<PowerUpIcon>();
+        Random.InitState(5);
+        uint gameplay = Random.Gameplay.NextUInt(), ui = Random.UI.NextUInt();
+        Random.InitState(5);
+        var player = CharacterManager.Instance!.GetPlayer!;
+        player.OnPowerUpAdded.Invoke(PowerUpType.DoubleJump);
+        Assert.True(slot.IsShowing);
+        screens.RunTo(screens.Now + 3);
+        Assert.False(slot.IsShowing);
+        Assert.Equal(gameplay, Random.Gameplay.NextUInt());
+        Assert.Equal(ui, Random.UI.NextUInt());
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
