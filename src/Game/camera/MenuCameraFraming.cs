@@ -1,6 +1,6 @@
 /// <summary>
-/// Frames the menu's character for the window's shape: in portrait it fills the middle third of the screen, a little
-/// below the centre, between the title and the buttons; in landscape the middle column, from top to bottom.
+/// Frames the menu's character for the window's shape: in portrait it fills the middle of the screen, between the
+/// title and the buttons; in landscape the middle column, from top to bottom.
 /// </summary>
 public sealed class MenuCameraFraming : Behaviour
 {
@@ -22,8 +22,8 @@ public sealed class MenuCameraFraming : Behaviour
         framedAspect = aspect;
         bool portrait = aspect < 1f;
         // The share of the screen's height the set fills, and how far its middle sits below the screen's centre.
-        float share = portrait ? 0.34f : 0.55f;
-        float below = portrait ? 0.03f : 0f;
+        float share = portrait ? 0.30f : 0.55f;
+        float below = 0f;
         float setHeight = SetTop - SetBottom;
         float visible = setHeight / share;
         float distance = visible * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad);

@@ -5,14 +5,14 @@ using Engine.UI;
 using static UiBuilder;
 
 /// <summary>
-/// The match's gold counter: the balance beside a coin, punching when it changes. It opens when a level starts,
-/// closes on a loss, and at the end of a won level's camera move credits the level's reward; there is one of it, so
-/// the reward is credited once.
+/// The match's gold counter: the balance beside a coin, punching when it changes. It opens when a level starts and
+/// closes on a loss or when the level is left; at the end of a won level's camera move it credits the level's
+/// reward. There is one of it, so the reward is credited once.
 /// </summary>
 public sealed class CoinPanel : AdvancePanel
 {
-    /// <summary>Under the match screens, in the match's top corner.</summary>
-    public const ScreenLayer Layer = ScreenLayer.Hud;
+    /// <summary>Over the post-match flow, whose claims it counts, and under the leaderboard.</summary>
+    public const ScreenLayer Layer = ScreenLayer.Meta;
 
     private static readonly Vector3 PunchAmount = new(0.12f);
 
@@ -24,6 +24,8 @@ public sealed class CoinPanel : AdvancePanel
     public CoinPanel() => subscriptions = new Subscriptions()
         .On(static () => LevelManager.Instance?.OnLevelStart, ShowPanel)
         .On(static () => GameManager.Instance?.OnStageFail, HidePanel)
+        // It draws over the match screens, so it goes with the level rather than stand over the loading screen.
+        .On(static () => LevelManager.Instance?.OnLevelFinish, HidePanel)
         .On(static () => ExchaneManager.OnExchange, UpdateCoins)
         .On(static () => GameManager.Instance?.OnCameraPanFinish, AddCoin);
 

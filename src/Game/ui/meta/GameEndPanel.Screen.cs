@@ -78,7 +78,7 @@ public sealed partial class GameEndPanel
     {
         var card = Element("SkinGainPanel", root);
         OrientedPlacement.Attach(card, SkinCard);
-        Image(card, UiSprites.Panel, UiPalette.Navy.WithAlpha(0.92f), ImageType.Sliced);
+        Image(card, UiSprites.Panel, UiPalette.Navy, ImageType.Sliced);
         var title = Placed("Title", card, AnchorPresets.HorizontalStretchTop, new Vector2(0f, -80f), new Vector2(-60f, 100f));
         Text(title, "NEW SKIN", UiPalette.BodySize + 8, Color.White);
 

@@ -37,24 +37,24 @@ public static class MenuLayout
 
     /// <summary>Kept clear: the menu camera frames the character here.</summary>
     public static readonly OrientedSlot Character = new(
-        new(AnchorPresets.MiddleCenter, new(0f, -60f), new(640f, 640f)),
+        new(AnchorPresets.MiddleCenter, new(0f, 0f), new(640f, 576f)),
         new(AnchorPresets.MiddleCenter, new(0f, 0f), new(220f, 700f)));
 
     public static readonly OrientedSlot Nickname = new(
-        new(AnchorPresets.BottonCenter, new(0f, 920f), new(780f, 130f)),
+        new(AnchorPresets.BottonCenter, new(0f, 600f), new(780f, 110f)),
         new(AnchorPresets.MiddleRight, new(RightColumn, 240f), new(740f, 120f)));
 
     public static readonly OrientedSlot Start = new(
-        new(AnchorPresets.BottonCenter, new(0f, 700f), new(820f, 220f)),
+        new(AnchorPresets.BottonCenter, new(0f, 435f), new(820f, 180f)),
         new(AnchorPresets.MiddleRight, new(RightColumn, 40f), new(740f, 200f)));
 
 
     public static readonly OrientedSlot Shop = new(
-        new(AnchorPresets.BottonCenter, new(-215f, 480f), new(400f, 160f)),
+        new(AnchorPresets.BottonCenter, new(-215f, 260f), new(400f, 130f)),
         new(AnchorPresets.MiddleRight, new(RightColumn - 190f, -160f), new(360f, 150f)));
 
     public static readonly OrientedSlot Leaderboard = new(
-        new(AnchorPresets.BottonCenter, new(215f, 480f), new(400f, 160f)),
+        new(AnchorPresets.BottonCenter, new(215f, 260f), new(400f, 130f)),
         new(AnchorPresets.MiddleRight, new(RightColumn + 190f, -160f), new(360f, 150f)));
 
     /// <summary>The menu's gold balance: top-right in portrait; left of the gear in landscape.</summary>

@@ -3,9 +3,9 @@ public sealed class MetaScreensInstaller : Installer
 {
     public override void AddScreens(ScreenList screens)
     {
-        screens.Add(CoinPanel.Layer, static canvas => CoinPanel.Build(canvas));
-        // Before the leaderboard, which opens over it.
+        // The flow and the gold counter before the leaderboard, which opens over both.
         screens.Add(GameEndPanel.Layer, static canvas => GameEndPanel.Build(canvas));
+        screens.Add(CoinPanel.Layer, static canvas => CoinPanel.Build(canvas));
         screens.Add(LeaderboardPanel.Layer, static canvas => LeaderboardPanel.Build(canvas));
         screens.Add(LevelBarControl.Layer, static canvas => LevelBarControl.Build(canvas));
         screens.Add(MainMenuButton.Layer, static canvas => MainMenuButton.Build(canvas));

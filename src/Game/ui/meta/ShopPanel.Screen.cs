@@ -156,6 +156,9 @@ public sealed partial class ShopPanel
         icon.PreserveAspect = true;
         var coin = Image(Placed("Coin", rect, AnchorPresets.BottonCenter, new Vector2(-62f, 40f), new Vector2(44f, 44f)), ShopSprites.Coin, Color.White);
         var mark = Text(Placed("Mark", rect, AnchorPresets.BottonCenter, new Vector2(18f, 40f), new Vector2(150f, 56f)), "", 40, UiPalette.Navy);
+        mark.ResizeTextForBestFit = true;
+        mark.ResizeTextMinSize = 20;
+        mark.ResizeTextMaxSize = 40;
 
         var button = Panel<SkinButton>(rect, true);
         button.IconImage = icon;

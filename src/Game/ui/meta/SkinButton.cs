@@ -57,5 +57,7 @@ public sealed class SkinButton : AdvanceButton
         if (owned) MarkText.Value = Skin.SkinID == worn ? WornMark : OwnedMark;
         else MarkText.Value = Skin.SkinCost.ToString(CultureInfo.InvariantCulture);
         if (PriceCoin is not null) PriceCoin.Enabled = !owned;
+        // A mark stands alone in the middle; a price leaves room for its coin on the left.
+        if (MarkText.Transform is RectTransform rect) rect.AnchoredPosition = new Vector2(owned ? 0f : 18f, rect.AnchoredPosition.Y);
     }
 }
