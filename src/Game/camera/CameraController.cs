@@ -39,6 +39,9 @@ public sealed class CameraController : Singleton<CameraController>
     // The share of the way from the body to the camera's place that the view reaches this frame (1 = unobstructed).
     private float reach = 1f;
 
+    // While it watches another runner, it has the camera.
+    private SpectateCamera? spectate;
+
     /// <summary>Half the size of the camera's near-plane rectangle.</summary>
     public Vector3 CameraHalfExtends
     {
@@ -54,6 +57,7 @@ public sealed class CameraController : Singleton<CameraController>
     protected override void Awake()
     {
         regularCamera = GetComponent<Camera>();
+        spectate = GetComponent<SpectateCamera>();
         Transform.LocalRotation = Mathx.Euler(orbitAngles.X, orbitAngles.Y, 0f);
     }
 
@@ -153,7 +157,7 @@ public sealed class CameraController : Singleton<CameraController>
 
     protected override void LateUpdate()
     {
-        if (focus is null || isLevelStartVeiw || isLevelFinishMove) return;
+        if (focus is null || isLevelStartVeiw || isLevelFinishMove || spectate is { IsActive: true }) return;
         var target = focus.transform.Position;
         if (target.Y < FallenOutHeight) return;
 

@@ -7,6 +7,12 @@ public sealed class GameManager : Singleton<GameManager>
     public readonly GameEvent OnStageFail = new();
     public readonly GameEvent OnCameraPanFinish = new();
 
+    /// <summary>The level camera started watching a runner after the player was out (also raised on every switch).</summary>
+    public readonly CharacterEvent OnSpectateWatch = new();
+
+    /// <summary>Spectating ended: by Back, by the roster thinning to one, or by the level ending.</summary>
+    public readonly GameEvent OnSpectateEnd = new();
+
     /// <summary>Raised once per started match, after the result events, with what hosts report of it.</summary>
     public readonly GameEvent<MatchResult> OnMatchDecided = new();
 

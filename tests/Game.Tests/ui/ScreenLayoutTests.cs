@@ -60,6 +60,8 @@ public class ScreenLayoutTests
             {
                 screens.Game.LoadAndWait(4);
                 LevelManager.Instance!.StartLevel();
+                // A loss with runners still in the match also offers to watch them.
+                if (shown == Shown.Loss) Assert.True(screens.Host.RunUntil(() => CharacterManager.Instance!.Characters.Count > 1, 10), "no roster");
                 double t0 = screens.Now;
                 CharacterManager.Instance!.OnPlacementChange.Invoke(shown == Shown.Win ? 1 : 3);
                 GameManager.Instance!.CompilateStage(shown == Shown.Win);
@@ -76,6 +78,7 @@ public class ScreenLayoutTests
                 Shown.Flow => "CoinClaimButton",
                 _ => "RestartNoThanksButton",
             }));
+            if (shown == Shown.Loss) Assert.Contains(units, u => u.Name == "SpectateButton");
             foreach (var u in units)
             {
                 Assert.True(u.Min.X >= -0.5f && u.Min.Y >= -0.5f && u.Max.X <= width + 0.5f && u.Max.Y <= height + 0.5f,

@@ -5,7 +5,7 @@ using Engine.UI;
 
 /// <summary>
 /// The result screen: "PASSED" or "FAIL" with the placement, staged in with sounds; after a loss, a rewarded skip to
-/// the next level (open for 6 s, its icon draining as the timer) and a restart.
+/// the next level (open for 6 s, its icon draining as the timer), a restart, and spectating while others still run.
 /// </summary>
 public sealed class GameFinishPanel : AdvancePanel
 {
@@ -25,6 +25,9 @@ public sealed class GameFinishPanel : AdvancePanel
 
     public Image? TopBackground;
 
+    /// <summary>Offered with the restart while other runners are still in the match.</summary>
+    public AdvanceButton? SpectateButton;
+
     private readonly Subscriptions subscriptions;
     private SequenceHandle staging;
     private SequenceHandle adCountdown;
@@ -35,7 +38,9 @@ public sealed class GameFinishPanel : AdvancePanel
         .On(static () => CharacterManager.Instance?.OnPlacementChange, GetPlacement)
         .On(static () => LevelManager.Instance?.OnLevelFinish, CloseForLevelFinish)
         .On(() => AdSkipButton?.OnClickEvent, SkipWithRewardedVideo)
-        .On(() => RestartNoThanksButton?.OnClickEvent, RestartLevel);
+        .On(() => RestartNoThanksButton?.OnClickEvent, RestartLevel)
+        .On(() => SpectateButton?.OnClickEvent, Spectate)
+        .On(static () => GameManager.Instance?.OnSpectateEnd, ReturnFromSpectating);
 
     protected override void OnEnable() => subscriptions.Enable();
 
@@ -143,7 +148,31 @@ public sealed class GameFinishPanel : AdvancePanel
         if (Network.IsReachable) AdSkipButton?.ShowPanelAnimated(RestartAdButtonFillAnim);
     }
 
-    private void ShowRestartButton() => RestartNoThanksButton?.ShowPanel();
+    private void ShowRestartButton()
+    {
+        RestartNoThanksButton?.ShowPanel();
+        if (SpectateCamera.CanSpectate) SpectateButton?.ShowPanel();
+    }
+
+    // The result steps aside for the match; the skip offer's window is given again on the way back.
+    private void Spectate()
+    {
+        if (SpectateCamera.Instance is not { } spectate || !spectate.Begin()) return;
+        adCountdown.Kill();
+        DisableAdButton();
+        AdSkipButton?.HidePanel();
+        RestartNoThanksButton?.HidePanel();
+        SpectateButton?.HidePanel();
+        HidePanel();
+    }
+
+    private void ReturnFromSpectating()
+    {
+        if (isOpen || GameManager.Instance is not { isStageCompilate: true }) return;
+        ShowPanel();
+        OfferRewardedSkip();
+        ShowRestartButton();
+    }
 
     private void SkipWithRewardedVideo() => AdManager.Instance?.ShowRewardedVideo(LoadNextLevel, null);
 
@@ -160,6 +189,7 @@ public sealed class GameFinishPanel : AdvancePanel
         HidePanel();
         AdSkipButton?.HidePanel();
         RestartNoThanksButton?.HidePanel();
+        SpectateButton?.HidePanel();
     }
 
     private void EnableAdButton()

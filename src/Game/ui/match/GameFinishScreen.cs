@@ -56,6 +56,10 @@ public static class GameFinishScreen
             new Vector2(640f, 180f), UiPalette.Neutral, "RESTART", UiSprites.RestartIcon, false);
         OrientedPlacement.Attach((RectTransform)restart.Transform, MatchLayout.Restart);
 
+        var spectate = Button<AdvanceButton>("SpectateButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -830f),
+            new Vector2(560f, 150f), UiPalette.Neutral, "SPECTATE", null, false);
+        OrientedPlacement.Attach((RectTransform)spectate.Transform, MatchLayout.Spectate);
+
         Confetti(screen);
         var finish = Panel<GameFinishPanel>(screen, false);
         finish.placementText = placement;
@@ -63,6 +67,7 @@ public static class GameFinishScreen
         finish.TopBackground = ribbon;
         finish.AdSkipButton = adSkip;
         finish.RestartNoThanksButton = restart;
+        finish.SpectateButton = spectate;
     }
 
     private static void Confetti(RectTransform screen)

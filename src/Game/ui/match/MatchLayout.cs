@@ -46,4 +46,14 @@ public static class MatchLayout
     public static readonly OrientedSlot Restart = new(
         new(AnchorPresets.MiddleCenter, new(0f, -600f), new(640f, 180f)),
         new(AnchorPresets.BottonCenter, new(430f, 300f), new(640f, 180f)));
+
+    /// <summary>Under the loss buttons in portrait; in landscape at the top right, clear of the banner.</summary>
+    public static readonly OrientedSlot Spectate = new(
+        new(AnchorPresets.MiddleCenter, new(0f, -830f), new(560f, 150f)),
+        new(AnchorPresets.TopRight, new(-250f, -110f), new(420f, 150f)));
+
+    /// <summary>Whom the camera watches, under the remaining-players count.</summary>
+    public static readonly OrientedSlot SpectateLabel = new(
+        new(AnchorPresets.TopCenter, new(0f, -280f), new(900f, 160f)),
+        new(AnchorPresets.TopCenter, new(0f, -260f), new(900f, 150f)));
 }

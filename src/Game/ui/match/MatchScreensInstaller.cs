@@ -15,6 +15,7 @@ public sealed class MatchScreensInstaller : Installer
         screens.Add(DragToMoveScreen.Layer, DragToMoveScreen.Build);
         screens.Add(CountDownScreen.Layer, CountDownScreen.Build);
         screens.Add(GameFinishScreen.Layer, GameFinishScreen.Build);
+        screens.Add(SpectatePanel.Layer, SpectatePanel.Build);
         screens.Add(LoadingScreen.Layer, LoadingScreen.Build);
         screens.Add(PowerUpPanel.Layer, static canvas => PowerUpPanel.Build(canvas));
         if (screens.Options.Autoplay) screens.Add(ScreenLayer.Offer, static _ => new GameObject("OfferAutopilot").AddComponent<OfferAutopilot>());

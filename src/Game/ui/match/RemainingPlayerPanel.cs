@@ -23,7 +23,9 @@ public sealed class RemainingPlayerPanel : AdvancePanel
             .On(static () => GameManager.Instance?.OnStageSuccess, HidePanel)
             .On(static () => GameManager.Instance?.OnStageFail, HidePanel)
             .On(static () => CharacterManager.Instance?.OnCharacterAdded, SetRemainingAmount)
-            .On(static () => CharacterManager.Instance?.OnCharacterRemoved, SetRemainingAmount)).Enable();
+            .On(static () => CharacterManager.Instance?.OnCharacterRemoved, SetRemainingAmount)
+            .On(static () => GameManager.Instance?.OnSpectateWatch, ShowWhileSpectating)
+            .On(static () => GameManager.Instance?.OnSpectateEnd, HidePanel)).Enable();
 
     protected override void OnDisable() => subscriptions?.Disable();
 
@@ -44,6 +46,14 @@ public sealed class RemainingPlayerPanel : AdvancePanel
     }
 
     private void ClearTweening() => isTweening = false;
+
+    // The count comes back while the player watches the others run.
+    private void ShowWhileSpectating(Character watched)
+    {
+        if (isOpen) return;
+        SetPlayerAmount(RemainingPlayer, watched);
+        ShowPanel();
+    }
 
     /// <summary>"left/total", the same string object every time for the same pair.</summary>
     public static string Label(int left, int total) => labels.Get(left, total);

@@ -23,6 +23,8 @@ public sealed partial class GameEndPanel : AdvancePanel
     private readonly Subscriptions subscriptions;
     private SequenceHandle fadeIn;
     private GameFinishPanel? resultPanel;
+    private RateUsPanel? rateUs;
+    private Action? loadNextLevel;
     private bool awaitingClimb;
 
     public GameEndPanel() => subscriptions = new Subscriptions()
@@ -81,9 +83,13 @@ public sealed partial class GameEndPanel : AdvancePanel
     {
         if (!isOpen) return;
         Log.Info("Continue");
-        LevelManager.Instance?.LoadNextLevel();
+        // The rate-us prompt, when it is due, asks before the next level loads.
+        if ((rateUs ??= FindFirstObjectOfType<RateUsPanel>()) is { } prompt) prompt.ContinueAfterWin(loadNextLevel ??= LoadNextLevel);
+        else LoadNextLevel();
         HidePanel();
     }
+
+    private static void LoadNextLevel() => LevelManager.Instance?.LoadNextLevel();
 
     private void HideResult() => (resultPanel ??= FindFirstObjectOfType<GameFinishPanel>())?.HidePanel();
 

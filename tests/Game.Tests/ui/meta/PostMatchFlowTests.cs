@@ -134,6 +134,21 @@ public class PostMatchFlowTests
     }
 
     [Fact]
+    public void At_the_third_won_level_continue_asks_to_rate_first_and_later_goes_on_to_the_next_level()
+    {
+        using var won = new Won(stored: s => s.SetInt(PlayerPrefKeys.WonLevelCount, 2));
+        var prompt = ScreensHost.Screen<RateUsPanel>();
+        won.Press(won.Next);
+        won.Screens.Host.RunFor(1);
+        Assert.True(prompt.isOpen);
+        Assert.Equal(0, won.LevelsLeft);
+
+        won.Screens.Press(prompt.LaterButton!);
+        won.Until(() => won.LevelsLeft == 1, 3, "Later did not go on to the next level");
+        Assert.False(prompt.isOpen);
+    }
+
+    [Fact]
     public void The_result_stays_until_the_flow_fades_in_and_the_climb_starts_only_once_the_flow_is_seen()
     {
         using var won = new Won();
