@@ -21,7 +21,7 @@ internal static class HeadlessRun
         var reporter = new MatchReporter(seed, print: true);
         int frames = 0;
         while (!Application.QuitRequested && (options.Frames is not int budget || frames < budget)
-               && (options.Matches is not int wanted || reporter.Matches < wanted))
+               && (options.Matches is not int wanted || reporter.Rounds < wanted))
         {
             host.Frame();
             reporter.Poll();

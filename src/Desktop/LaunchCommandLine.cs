@@ -75,6 +75,18 @@ internal sealed class LaunchCommandLine
         Description = "Log the screens a player can act on and the player's position (for input tests).",
     };
 
+    private readonly Option<bool> balance = new("--balance")
+    {
+        Description = "Play every level headless over many seeds, autopiloted and passive, and print the balancing table.",
+    };
+
+    private readonly Option<string> levels = new("--levels")
+    {
+        Description = "With --balance: the levels to play, A-B or a single N (default all).", HelpName = "A-B",
+    };
+
+    private readonly Option<int?> seeds = WholeNumber("--seeds", $"With --balance: seeds 1 to N for each level and player (default {BalanceRun.DefaultSeeds}).", "N");
+
     private readonly Option<bool> showLeaderboard = new("--show-leaderboard")
     {
         Description = "Open the leaderboard with a climb as the first game starts (for screenshots).",
@@ -102,6 +114,13 @@ internal sealed class LaunchCommandLine
                 r.AddError($"--level takes a level number from 1 or 'last', not '{Shown(text)}'.");
             }
         });
+        levels.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is string text && ParseRange(text) is null)
+            {
+                r.AddError($"--levels takes a level range A-B or a level number N (1-based, A at most B), not '{Shown(text)}'.");
+            }
+        });
         dataDir.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>() is string text && string.IsNullOrWhiteSpace(text))
@@ -117,6 +136,7 @@ internal sealed class LaunchCommandLine
                  {
                      level, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
                      width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, tracePlay, showLeaderboard, showPause, analyticsReport, version,
+                     balance, levels, seeds,
                  })
         {
             root.Options.Add(option);
@@ -185,6 +205,9 @@ internal sealed class LaunchCommandLine
             TracePlay = result.GetValue(tracePlay),
             ShowLeaderboard = result.GetValue(showLeaderboard),
             ShowPause = result.GetValue(showPause),
+            Balance = result.GetValue(balance),
+            BalanceLevels = result.GetValue(levels),
+            Seeds = result.GetValue(seeds),
         };
 
         string? conflict = Conflict(options);
@@ -193,7 +216,7 @@ internal sealed class LaunchCommandLine
 
     private static string? Conflict(LaunchOptions o)
     {
-        string? range = AtLeast("--frames", o.Frames, 1) ?? AtLeast("--bench-tiles", o.BenchTiles, 1) ?? AtLeast("--matches", o.Matches, 1)
+        string? range = AtLeast("--frames", o.Frames, 1) ?? AtLeast("--bench-tiles", o.BenchTiles, 1) ?? AtLeast("--matches", o.Matches, 1) ?? AtLeast("--seeds", o.Seeds, 1)
             ?? InRange("--width", o.Width, MinWindowSize, MaxWindowSize)
             ?? InRange("--height", o.Height, MinWindowSize, MaxWindowSize);
         if (range is not null)
@@ -203,6 +226,10 @@ internal sealed class LaunchCommandLine
         if (o.Headless && (o.Showcase || o.BenchTiles is not null || o.ScreenshotPath is not null))
         {
             return "--headless has no window: it cannot be combined with --showcase, --bench-tiles or --screenshot.";
+        }
+        if (!o.Balance && (o.BalanceLevels is not null || o.Seeds is not null))
+        {
+            return "--levels and --seeds belong to --balance: add it, or use --level and --seed for one run.";
         }
         if (o.Mute && o.Sound == "on")
         {
@@ -217,6 +244,21 @@ internal sealed class LaunchCommandLine
             return $"--screenshot takes the name of a PNG file to write, not the folder '{Shown(o.ScreenshotPath)}'.";
         }
         return null;
+    }
+
+    /// <summary>The first and last level of "A-B" or "N" (1-based); null when the text is neither.</summary>
+    public static (int First, int Last)? ParseRange(string text)
+    {
+        int dash = text.IndexOf('-', StringComparison.Ordinal);
+        string a = dash < 0 ? text : text[..dash];
+        string b = dash < 0 ? text : text[(dash + 1)..];
+        if (!int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out int first)
+            || !int.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out int last)
+            || first < 1 || last < first)
+        {
+            return null;
+        }
+        return (first, last);
     }
 
     private static Option<int?> WholeNumber(string name, string description, string helpName) => new(name)

@@ -64,4 +64,13 @@ internal sealed record LaunchOptions
 
     /// <summary>Tick the window's game loop by exactly one headless frame (1/60 s) per frame.</summary>
     public bool FixedStep { get; init; }
+
+    /// <summary>Print the balancing table instead of playing.</summary>
+    public bool Balance { get; init; }
+
+    /// <summary>With <see cref="Balance"/>: the levels to play, "A-B" or "N"; all when null.</summary>
+    public string? BalanceLevels { get; init; }
+
+    /// <summary>With <see cref="Balance"/>: how many seeds (1 to N) each level is played with per player.</summary>
+    public int? Seeds { get; init; }
 }

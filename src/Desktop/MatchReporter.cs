@@ -6,7 +6,9 @@ namespace Desktop;
 
 /// <summary>
 /// Prints one line per decided match of a headless run, from the level's start (end of the countdown) to its decision:
-/// game seconds, frames, wall-clock time, the managed bytes allocated per frame once play has settled and over the whole match.
+/// game seconds, frames, wall-clock time, the managed bytes allocated per frame once play has settled and over the whole
+/// match. A second line closes the round: the game seconds from the level's start to the last runner standing (or to the
+/// level being left, marked cut) and to the first opponent's fall.
 /// </summary>
 internal sealed class MatchReporter
 {
@@ -15,8 +17,16 @@ internal sealed class MatchReporter
     private readonly int seed;
     private readonly bool print;
     private readonly Action<MatchResult> onDecided;
+    private readonly Action<Character> onRemoved;
+    private readonly Action onLevelFinish;
     private GameManager? game;
+    private CharacterManager? roster;
+    private LevelManager? levels;
     private bool playing;
+    private bool roundOpen;
+    private string roundLevel = "";
+    private double roundStart;
+    private double firstAiOut = -1;
     private long startTicks;
     private long startBytes;
     private long settledBytes = -1;
@@ -28,10 +38,15 @@ internal sealed class MatchReporter
         this.seed = seed;
         this.print = print;
         onDecided = Decided;
+        onRemoved = Removed;
+        onLevelFinish = LevelFinished;
     }
 
     /// <summary>Decided matches so far.</summary>
     public int Matches { get; private set; }
+
+    /// <summary>Rounds closed so far: the last runner is standing or the level was left.</summary>
+    public int Rounds { get; private set; }
 
     /// <summary>Finds the game after each boot and follows its matches; call once per frame.</summary>
     public void Poll()
@@ -40,6 +55,16 @@ internal sealed class MatchReporter
         {
             game = GameManager.Instance;
             game?.OnMatchDecided.AddListener(onDecided);
+        }
+        if (roster is null || roster.IsDestroyed)
+        {
+            roster = CharacterManager.Instance;
+            roster?.OnCharacterRemoved.AddListener(onRemoved);
+        }
+        if (levels is null || levels.IsDestroyed)
+        {
+            levels = LevelManager.Instance;
+            levels?.OnLevelFinish.AddListener(onLevelFinish);
         }
         if (game is null)
         {
@@ -51,12 +76,38 @@ internal sealed class MatchReporter
             startTicks = Stopwatch.GetTimestamp();
             startBytes = GC.GetAllocatedBytesForCurrentThread();
             settledBytes = -1;
+            roundOpen = true;
+            roundLevel = levels?.CurrentLevelData?.levelID ?? "unknown";
+            roundStart = Time.GameTime;
+            firstAiOut = -1;
         }
         if (playing && settledBytes < 0 && Time.PlayedFrameCount - game.MatchStartFrame >= SettleFrames)
         {
             settledBytes = GC.GetAllocatedBytesForCurrentThread();
             settledFrame = Time.FrameCount;
         }
+    }
+
+    private void Removed(Character character)
+    {
+        if (!roundOpen || levels is not { isLevelStarted: true }) return;
+        if (firstAiOut < 0 && character.CharacterControlType == CharacterControlType.AI) firstAiOut = Time.GameTime - roundStart;
+        if (roster!.Characters.Count <= 1) CloseRound(cut: false);
+    }
+
+    private void LevelFinished()
+    {
+        if (roundOpen) CloseRound(cut: true);
+    }
+
+    private void CloseRound(bool cut)
+    {
+        roundOpen = false;
+        Rounds++;
+        if (!print) return;
+        string length = cut ? "cut" : (Time.GameTime - roundStart).ToString("0.0", CultureInfo.InvariantCulture);
+        string firstOut = firstAiOut < 0 ? "none" : firstAiOut.ToString("0.0", CultureInfo.InvariantCulture);
+        Console.WriteLine($"round level={roundLevel} seed={seed} round_s={length} first_ai_out_s={firstOut}");
     }
 
     private void Decided(MatchResult match)

@@ -35,6 +35,10 @@ internal static class Program
         {
             return PrintAnalyticsReport(options);
         }
+        if (options.Balance)
+        {
+            return BalanceRun.Run(options, Console.Out);
+        }
         if (!options.Headless && !Display.Present())
         {
             Console.Error.WriteLine($"CrumbleCrowd: {NoDisplayMessage}");

@@ -80,7 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!drewWindow)
         {
             // Between scenes there may be no camera: show an empty sky rather than a stale frame.
-            Raylib.DrawRectangleGradientV(0, 0, windowWidth, windowHeight, Sky.Top, Sky.Horizon);
+            Raylib.DrawRectangleGradientV(0, 0, windowWidth, windowHeight, ToRaylib(Camera.DefaultSkyTop), ToRaylib(Camera.DefaultSkyHorizon));
         }
         EndFrame();
     }
@@ -120,6 +120,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
+    private static RlColor ToRaylib(Engine.Rendering.Color c) =>
+        new(ImmediateDraw.ToByte(c.R), ImmediateDraw.ToByte(c.G), ImmediateDraw.ToByte(c.B), ImmediateDraw.ToByte(c.A));
+
     private static void Clear(Camera camera, int x, int y, int w, int h, int targetHeight)
     {
         bool partial = x != 0 || y != 0 || w != camera.TargetWidth || h != camera.TargetHeight;
@@ -142,7 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
             default:
                 Rlgl.ClearScreenBuffers();
-                Raylib.DrawRectangleGradientV(x, targetHeight - y - h, w, h, Sky.Top, Sky.Horizon);
+                Raylib.DrawRectangleGradientV(x, targetHeight - y - h, w, h, ToRaylib(camera.SkyTop), ToRaylib(camera.SkyHorizon));
                 Rlgl.DrawRenderBatchActive();
                 break;
         }

@@ -71,6 +71,18 @@ public sealed class Camera : Behaviour
     /// <summary>What the camera draws behind the scene.</summary>
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Sky;
 
+    /// <summary>The default sky: light cyan overhead fading to a warm pale blue at the horizon.</summary>
+    public static readonly Color DefaultSkyTop = new(116 / 255f, 206 / 255f, 250 / 255f);
+
+    /// <inheritdoc cref="DefaultSkyTop"/>
+    public static readonly Color DefaultSkyHorizon = new(222 / 255f, 238 / 255f, 250 / 255f);
+
+    /// <summary>The top of the gradient cleared to with <see cref="CameraClearFlags.Sky"/>.</summary>
+    public Color SkyTop { get; set; } = DefaultSkyTop;
+
+    /// <summary>The bottom of the gradient cleared to with <see cref="CameraClearFlags.Sky"/>.</summary>
+    public Color SkyHorizon { get; set; } = DefaultSkyHorizon;
+
     /// <summary>The colour cleared to with <see cref="CameraClearFlags.SolidColor"/>.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 

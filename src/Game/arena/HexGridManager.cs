@@ -95,12 +95,13 @@ public sealed class HexGridManager : Singleton<HexGridManager>
     {
         var floors = gridData!.floors!;
         var data = floors[floor];
-        Color32 color = data.randomColor ? StaticColorPallette.GetRandomColor() : (Color32)data.TileColor;
+        var palette = currentLevelData?.tilePalette;
+        Color32 color = data.randomColor ? StaticColorPallette.GetRandomColor(palette) : (Color32)data.TileColor;
         if (data.randomColor)
         {
             Color32? below = floor > 0 && FloorColors.Count == floor ? FloorColors[floor - 1] : null;
             Color32? above = floor + 1 < floors.Count && !floors[floor + 1].randomColor ? (Color32)floors[floor + 1].TileColor : null;
-            color = StaticColorPallette.ApartFrom(color, below, above);
+            color = StaticColorPallette.ApartFrom(color, below, above, palette);
         }
         if (FloorColors.Count == floor) FloorColors.Add(color);
         for (int i = 0; i < width; i++)

@@ -25,23 +25,33 @@ public static class StaticColorPallette
     public static bool Apart(Color32 a, Color32 b) => MathF.Abs(Lightness(a) - Lightness(b)) >= MinLightnessStep;
 
     /// <summary>
-    /// The drawn colour if it is apart from both neighbours (either may be absent), else the next palette colour after
-    /// it that is. Nothing more is drawn, so a seeded match draws as many numbers as it would without the rule.
+    /// The drawn colour if it is apart from both neighbours (either may be absent), else the next colour after it in the
+    /// palette (the level's own, or the arena's) that is. Nothing more is drawn, so a seeded match draws as many numbers as it would without the rule.
     /// </summary>
-    public static Color32 ApartFrom(Color32 drawn, Color32? below, Color32? above)
+    public static Color32 ApartFrom(Color32 drawn, Color32? below, Color32? above, List<Color>? palette = null)
     {
-        int start = gridColors.IndexOf(drawn);
+        int count = palette is { Count: > 0 } ? palette.Count : gridColors.Count;
+        int start = -1;
+        for (int i = 0; i < count && start < 0; i++)
+            if (At(palette, i).Equals(drawn)) start = i;
         if (start < 0) return drawn;
-        for (int k = 0; k < gridColors.Count; k++)
+        for (int k = 0; k < count; k++)
         {
-            var c = gridColors[(start + k) % gridColors.Count];
+            var c = At(palette, (start + k) % count);
             if ((below is not { } b || Apart(c, b)) && (above is not { } a || Apart(c, a))) return c;
         }
         return drawn;
     }
 
+    // A level's own palette when it has one, else the arena's.
+    private static Color32 At(List<Color>? palette, int i) => palette is { Count: > 0 } ? (Color32)palette[i] : gridColors[i];
+
     /// <summary>One of the floor colours, uniformly at random.</summary>
     public static Color32 GetRandomColor() => gridColors[Random.Gameplay.Range(0, gridColors.Count)];
+
+    /// <summary>One colour of a level's own palette, uniformly at random; the arena's palette when the level has none.</summary>
+    public static Color32 GetRandomColor(List<Color>? palette) =>
+        palette is null || palette.Count == 0 ? GetRandomColor() : (Color32)palette[Random.Gameplay.Range(0, palette.Count)];
 
     /// <summary>Shuffles a list in place (Fisher–Yates from the last element down).</summary>
     public static void Shuffle<T>(IList<T> list)

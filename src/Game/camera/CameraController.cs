@@ -115,6 +115,7 @@ public sealed class CameraController : Singleton<CameraController>
     public void LevelStartMove()
     {
         if (Managers.Instance is null) return;
+        ApplySky(LevelManager.Instance?.CurrentLevelData);
         var marker = new GameObject("StartFallowObject");
         marker.Transform.Position = new Vector3(0f, -20f, 0f);
         isLevelStartVeiw = true;
@@ -122,6 +123,14 @@ public sealed class CameraController : Singleton<CameraController>
         int ringHeight = grid is null ? 0 : grid.RowCount * grid.RowOffset;
         Tween.MoveY(marker.Transform, ringHeight, 6f).SetEase(EaseCurve.SineInOut);
         StartCoroutine(LevelStartMoveCo(marker.Transform));
+    }
+
+    // Each chapter may paint its own sky; a level that names none keeps the camera's default.
+    private void ApplySky(LevelData? level)
+    {
+        if (regularCamera is null) return;
+        regularCamera.SkyTop = level?.skyTop ?? Camera.DefaultSkyTop;
+        regularCamera.SkyHorizon = level?.skyHorizon ?? Camera.DefaultSkyHorizon;
     }
 
     private IEnumerator LevelStartMoveCo(Transform marker)

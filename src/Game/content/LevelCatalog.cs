@@ -12,6 +12,7 @@ public static class LevelCatalog
     public const int MaxCharacters = 32;
     public const int MaxFloors = 10;
     public const int MaxGridSize = 40;
+    public const int MaxPaletteColours = 16;
 
     private static readonly JsonSerializerOptions options = new()
     {
@@ -138,6 +139,11 @@ public static class LevelCatalog
         field = "UnlockedPowerUp";
         if (!Enum.IsDefined(level.UnlockedPowerUp)) return $"is not a power-up: {(int)level.UnlockedPowerUp}";
         if (level.hasPowerupPanel && level.UnlockedPowerUp == PowerUpType.None) return "must name a power-up (DoubleJump, Umbrealla or Jetpack) when hasPowerupPanel is true";
+        field = "tilePalette";
+        if (level.tilePalette is { } palette && (palette.Count == 0 || palette.Count > MaxPaletteColours))
+        {
+            return $"must hold 1 to {MaxPaletteColours} colours when given, found {palette.Count}";
+        }
         field = "gridData";
         if (level.gridData is null) return "is missing";
         var grid = level.gridData;

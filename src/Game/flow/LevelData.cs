@@ -11,4 +11,13 @@ public sealed class LevelData
     public bool hasPowerupPanel;
     public PowerUpType UnlockedPowerUp = PowerUpType.DoubleJump;
     public GridData? gridData;
+
+    /// <summary>The colours a random-colour floor draws from; the arena's own palette when null.</summary>
+    public List<Color>? tilePalette;
+
+    /// <summary>The level camera's sky overhead; the camera's default when null.</summary>
+    public Color? skyTop;
+
+    /// <summary>The level camera's sky at the horizon; the camera's default when null.</summary>
+    public Color? skyHorizon;
 }

@@ -68,10 +68,20 @@ public sealed class LevelManager : Singleton<LevelManager>
     public void LoadNextLevel()
     {
         FinishLevel();
+        int advanced = LevelsAdvanced();
+        Settings.SetInt(PlayerPrefKeys.LevelsAdvanced, advanced == int.MaxValue - 1 ? advanced : advanced + 1);
         SceneController.Instance?.LoadScene(LevelOrFirst(unchecked(StoredLevel() + 1)));
     }
 
     public void SetLevelDataID() => Log.Info($"Level data count: {levelDatas.Count}");
+
+    /// <summary>The level number the player sees, "LEVEL n": the levels advanced so far plus one.</summary>
+    public static int LevelNumber => LevelsAdvanced() + 1;
+
+    // Progress stored before the counter existed counts from the stored level, so a returning player keeps his number.
+    private static int LevelsAdvanced() => Settings.HasKey(PlayerPrefKeys.LevelsAdvanced)
+        ? Math.Clamp(Settings.GetInt(PlayerPrefKeys.LevelsAdvanced), 0, int.MaxValue - 1)
+        : Math.Max(0, StoredLevel() - GameBoot.FirstLevelIndex);
 
     private static int StoredLevel() => Settings.GetInt(PlayerPrefKeys.LastLevel, GameBoot.FirstLevelIndex);
 

@@ -2,6 +2,9 @@
 public static class PlayerPrefKeys
 {
     public static readonly string LastLevel = "LastLevel";
+
+    /// <summary>Levels advanced since the first start (int): wins and paid skips, still counting after the list wraps.</summary>
+    public static readonly string LevelsAdvanced = "LevelsAdvanced";
     public static readonly string UserID = "UserID";
     public static readonly string LoginCount = "LoginCount";
     public static readonly string InterstitialWatchCount = "InterstitialWatchCount";

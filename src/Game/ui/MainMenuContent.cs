@@ -55,6 +55,11 @@ public static class MainMenuContent
         start.IdleDuration = 1.1f;
         start.IdleDelay = 0.7f;
         start.OnClickEvent.AddListener(startPanel.StartGame);
+        var badge = Element("LevelNumber", screen);
+        OrientedPlacement.Attach(badge, MenuLayout.LevelNumber);
+        Image(badge, UiSprites.Panel, UiPalette.Navy, ImageType.Sliced);
+        Text(Stretched("Label", badge), "LEVEL 1", UiPalette.BodySize - 8, Color.White);
+        badge.GameObject.AddComponent<LevelNumberLabel>();
 
         // The view is built last so it covers the whole menu when it opens.
         var view = LeaderboardView.Build(screen);

@@ -90,6 +90,28 @@ public class HexGridManagerTests
     }
 
     [Fact]
+    public void Random_colour_floors_draw_from_the_level_palette_when_it_has_one()
+    {
+        var level = ArenaFixture.Record(floors: 4, width: 4, height: 4);
+        level.tilePalette = [new Color(1f, 0.5f, 0f), new Color(0f, 0.5f, 1f)];
+        using var arena = new ArenaFixture(level, withRoster: false).Loaded();
+
+        for (int f = 0; f < 4; f++)
+        {
+            var tiles = arena.TilesAt(f * level.gridData!.RowOffset);
+            Assert.Equal(16, tiles.Count);
+            Assert.All(tiles, c =>
+            {
+                var colour = Colour(c);
+                float k = Math.Max(colour.R, colour.B) / 255f;
+                Assert.InRange(k, 0.795f, 1.001f);
+                Assert.InRange(colour.G / 255f, 0.5f * k - 0.01f, 0.5f * k + 0.01f);
+                Assert.True(colour.R < 3 || colour.B < 3, $"{colour} is none of the palette's colours");
+            });
+        }
+    }
+
+    [Fact]
     public void A_floor_without_random_colour_takes_its_tile_colour_darkened_by_up_to_a_fifth()
     {
         var level = ArenaFixture.Record(width: 6, height: 6);

@@ -9,36 +9,39 @@ public class LevelCatalogTests : IDisposable
     private static List<LevelData> Shipped() => LevelCatalog.Load(LevelCatalog.DefaultPath, PoolEntries.Ids);
 
     [Fact]
-    public void The_shipped_levels_load_without_errors_and_ramp_up()
+    public void The_shipped_levels_load_without_errors_and_ramp_up_in_chapters_of_five()
     {
         var levels = Shipped();
         Assert.Empty(log.Messages(LogLevel.Error));
-        Assert.True(levels.Count >= 12, $"only {levels.Count} levels");
+        Assert.True(levels.Count >= 30 && levels.Count % 5 == 0, $"{levels.Count} levels: at least 30, a multiple of five");
 
         Assert.Equal(5, levels[0].characterCount);
-        Assert.Equal(20, levels[^1].characterCount);
+        Assert.True(levels[^1].characterCount >= 32 && LevelCatalog.MostTiles([levels[^1]]) >= 1500, "the last level is the largest crowd on the most tiles");
         for (int i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
             var floors = level.gridData!.floors!;
             Assert.Equal(LevelCatalog.SceneName(i), level.levelID);
-            Assert.InRange(level.characterCount, 5, 20);
+            Assert.InRange(level.characterCount, 5, LevelCatalog.MaxCharacters);
             Assert.InRange(floors.Count, 3, 6);
-            Assert.All(floors, f => Assert.InRange(f.gridWidth, 8, 14));
+            Assert.All(floors, f => Assert.InRange(f.gridWidth, 8, 16));
             Assert.InRange(level.AIintelligence, 1f, 4f);
-            Assert.InRange(level.rewardValue, 20, 60);
+            Assert.InRange(level.rewardValue, 20, 80);
+            Assert.NotNull(level.tilePalette);
             if (i == 0) continue;
             var before = levels[i - 1];
             Assert.True(level.characterCount >= before.characterCount, $"{level.levelID} has fewer characters than the level before");
             Assert.True(level.AIintelligence >= before.AIintelligence, $"{level.levelID} has a weaker AI than the level before");
             Assert.True(floors.Count >= before.gridData!.floors!.Count, $"{level.levelID} has fewer floors than the level before");
+            // A chapter keeps its palette and sky; the next one brings its own.
+            bool sameChapter = i % 5 != 0;
+            Assert.Equal(sameChapter, level.tilePalette!.SequenceEqual(before.tilePalette!));
+            Assert.Equal(sameChapter, level.skyTop == before.skyTop);
         }
         Assert.Contains(levels, l => l.gridData!.HasFallOutFactor && l.gridData.GridSizeFallOutFactor > 0);
+        Assert.Contains(levels, l => l.gridData!.Gap > 1f);
         Assert.Contains(levels, l => l.hasPowerupPanel);
         Assert.Contains(levels, l => !l.hasPowerupPanel);
-        Assert.Equal(3, levels[0].gridData!.floors!.Count);
-        Assert.Equal(6, levels[^1].gridData!.floors!.Count);
-        Assert.Equal(4f, levels[^1].AIintelligence);
     }
 
     [Fact]
@@ -46,6 +49,7 @@ public class LevelCatalogTests : IDisposable
     {
         var levels = LevelCatalog.Parse("""
             [{ "levelID": "Level01", "CharacterAIType": "Hexagon", "rewardType": "Skin", "UnlockedPowerUp": "Umbrealla",
+               "tilePalette": ["#FF8800", "#0088FF"], "skyTop": "#203060",
                "gridData": { "floors": [ { "gridWidth": 9, "randomColor": false, "TileColor": "#FF418C" } ] } }]
             """, "inline", PoolEntries.Ids);
         Assert.Empty(log.Messages(LogLevel.Error));
@@ -60,6 +64,9 @@ public class LevelCatalogTests : IDisposable
         Assert.Equal(new Color32(255, 65, 140), (Color32)floor.TileColor);
         Assert.Equal("Basic", level.gridData.hexPrefabId);
         Assert.Equal(6, level.gridData.RowOffset);
+        Assert.Equal([new Color32(255, 136, 0), new Color32(0, 136, 255)], level.tilePalette!.Select(c => (Color32)c));
+        Assert.Equal(new Color32(32, 48, 96), (Color32)level.skyTop!.Value);
+        Assert.Null(level.skyHorizon);
     }
 
     [Theory]
@@ -75,6 +82,8 @@ public class LevelCatalogTests : IDisposable
     [InlineData("[{ \"levelID\": \"Level01\", \"hasPowerupPanel\": true, \"UnlockedPowerUp\": \"None\", \"gridData\": { \"floors\": [{}] } }]", "$[0].UnlockedPowerUp")]
     [InlineData("[{ \"levelID\": \"Level01\", \"UnlockedPowerUp\": 7, \"gridData\": { \"floors\": [{}] } }]", "$[0].UnlockedPowerUp")]
     [InlineData("[{ \"levelID\": \"Level01\", \"gridData\": { \"floors\": [{ \"TileColor\": \"pink\" }] } }]", "TileColor")]
+    [InlineData("[{ \"levelID\": \"Level01\", \"tilePalette\": [], \"gridData\": { \"floors\": [{}] } }]", "$[0].tilePalette")]
+    [InlineData("[{ \"levelID\": \"Level01\", \"skyTop\": \"blue\", \"gridData\": { \"floors\": [{}] } }]", "skyTop")]
     [InlineData("[null]", "$[0]: the level is null")]
     [InlineData("[]", "holds no levels")]
     [InlineData("{ \"levels\": [] }", "$")]

@@ -108,6 +108,38 @@ public class LevelManagerTests
         Assert.Equal(4, game.Settings.GetInt(PlayerPrefKeys.LastLevel));
     }
 
+    [Fact]
+    public void The_level_number_counts_every_advance_past_the_wrap_and_a_returning_player_keeps_his()
+    {
+        using var game = new GameHost().Booted();
+        int last = SceneManager.SceneCountInBuildSettings - 1;
+        int levels = last - GameBoot.FirstLevelIndex + 1;
+        // Progress stored before the counter existed: the number follows the stored level.
+        game.Settings.SetInt(PlayerPrefKeys.LastLevel, last);
+        Assert.Equal(levels, LevelManager.LevelNumber);
+        game.Host.Frame();
+        Assert.All(EngineObject.FindObjectsOfType<LevelNumberLabel>(), l =>
+            Assert.All(l.GetComponentsInChildren<Engine.UI.Text>(true), t => Assert.Equal($"LEVEL {levels}", t.Value)));
+
+        game.Levels.LoadNextLevel();
+        game.WaitForLoad();
+        game.Levels.LoadNextLevel();
+        game.WaitForLoad();
+
+        Assert.Equal(GameBoot.FirstLevelIndex + 1, game.Settings.GetInt(PlayerPrefKeys.LastLevel));
+        Assert.Equal(levels + 1, game.Settings.GetInt(PlayerPrefKeys.LevelsAdvanced));
+        Assert.Equal(levels + 2, LevelManager.LevelNumber);
+        game.Host.Frame();
+        Assert.NotEmpty(EngineObject.FindObjectsOfType<LevelNumberLabel>());
+        Assert.All(EngineObject.FindObjectsOfType<LevelNumberLabel>(), l =>
+            Assert.All(l.GetComponentsInChildren<Engine.UI.Text>(true), t => Assert.Equal($"LEVEL {levels + 2}", t.Value)));
+
+        // A restart is no advance.
+        game.Levels.ReloadLevel();
+        game.WaitForLoad();
+        Assert.Equal(levels + 2, LevelManager.LevelNumber);
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(2)]

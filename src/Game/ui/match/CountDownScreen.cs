@@ -13,6 +13,10 @@ public static class CountDownScreen
     {
         var screen = Stretched("CountDownPanel", canvas);
         var countDown = Panel<CountDownPanel>(screen, false);
+        var level = Element("LevelNumber", screen);
+        OrientedPlacement.Attach(level, MatchLayout.LevelNumber);
+        ShadowedText(level, "LEVEL 1", UiPalette.TitleSize / 2);
+        level.GameObject.AddComponent<LevelNumberLabel>();
         var imageRect = Element("CountDownImage", canvas);
         OrientedPlacement.Attach(imageRect, MatchLayout.CountDown);
         imageRect.LocalScale = Vector3.Zero;

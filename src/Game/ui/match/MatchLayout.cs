@@ -11,6 +11,11 @@ public static class MatchLayout
         new(AnchorPresets.TopCenter, new(0f, -150f), new(920f, 120f)));
 
     /// <summary>The count digits, clear of the drag hint below them.</summary>
+    /// <summary>"LEVEL n" over the countdown, below the remaining-runners count.</summary>
+    public static readonly OrientedSlot LevelNumber = new(
+        new(AnchorPresets.MiddleCenter, new(0f, 420f), new(700f, 110f)),
+        new(AnchorPresets.MiddleCenter, new(0f, 330f), new(600f, 80f)));
+
     public static readonly OrientedSlot CountDown = new(
         new(AnchorPresets.MiddleCenter, new(0f, 160f), new(360f, 360f)),
         new(AnchorPresets.MiddleCenter, new(0f, 130f), new(300f, 300f)));

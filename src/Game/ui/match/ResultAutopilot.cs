@@ -3,7 +3,8 @@ using Engine.UI;
 
 /// <summary>
 /// Plays the result screens for an unattended run (demos, soaks, headless matches), through the buttons' own click
-/// paths: after a loss it presses restart once it is offered; after a win it waits for the post-match flow to offer
+/// paths: after a loss it watches the round out (until one runner stands, a minute and a half at most), then presses
+/// restart once it is offered; after a win it waits for the post-match flow to offer
 /// its choices and picks one from the UI stream: the coin claim, the extra skin tier (then Continue), the skin claim,
 /// or Continue.
 /// </summary>
@@ -13,6 +14,7 @@ public sealed class ResultAutopilot : Behaviour
     private const float SettleSeconds = 1.2f;
     private const float ExtraTierSeconds = 3.5f;
     private const float FlowTimeoutSeconds = 60f;
+    private const float RoundOutSeconds = 90f;
 
     private readonly Subscriptions subscriptions;
 
@@ -47,6 +49,8 @@ public sealed class ResultAutopilot : Behaviour
             LevelManager.Instance?.ReloadLevel();
             yield break;
         }
+        float until = Time.UnscaledTime + RoundOutSeconds;
+        while (CharacterManager.Instance is { Characters.Count: > 1 } && Time.UnscaledTime < until) yield return null;
         while (!restart.isOpen || !button.IsInteractable()) yield return null;
         if (!ScreenPress.Press((RectTransform)restart.Transform))
         {

@@ -30,6 +30,11 @@ public static class MenuLayout
         new(AnchorPresets.TopCenter, new(0f, -780f), new(860f, 150f)),
         new(AnchorPresets.MiddleLeft, new(LeftColumn, -110f), new(740f, 140f)));
 
+    /// <summary>"LEVEL n" on a badge where the level bar shows once play starts (the bar is closed in the menu).</summary>
+    public static readonly OrientedSlot LevelNumber = new(
+        new(AnchorPresets.TopCenter, new(0f, -780f), new(440f, 100f)),
+        new(AnchorPresets.MiddleLeft, new(LeftColumn, -110f), new(420f, 90f)));
+
     /// <summary>Kept clear: the menu camera frames the character here.</summary>
     public static readonly OrientedSlot Character = new(
         new(AnchorPresets.MiddleCenter, new(0f, 0f), new(640f, 576f)),
@@ -42,6 +47,7 @@ public static class MenuLayout
     public static readonly OrientedSlot Start = new(
         new(AnchorPresets.BottonCenter, new(0f, 435f), new(820f, 180f)),
         new(AnchorPresets.MiddleRight, new(RightColumn, 40f), new(740f, 200f)));
+
 
     public static readonly OrientedSlot Shop = new(
         new(AnchorPresets.BottonCenter, new(-215f, 260f), new(400f, 130f)),

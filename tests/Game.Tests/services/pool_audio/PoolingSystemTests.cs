@@ -241,7 +241,8 @@ public class PoolingSystemTests
         var tiles = pool.SourceObjects.Find(e => e.ID == "Basic")!;
         Assert.Equal(LevelCatalog.MostTiles(GameBoot.Levels), tiles.clones.Count);
         Assert.True(tiles.clones.Count >= 6 * 14 * 14 + 20);
-        Assert.Equal(20, pool.SourceObjects.Find(e => e.ID == "Character")!.clones.Count);
+        Assert.Equal(LevelCatalog.MostCharacters(GameBoot.Levels), pool.SourceObjects.Find(e => e.ID == "Character")!.clones.Count);
+        Assert.True(LevelCatalog.MostCharacters(GameBoot.Levels) >= 32);
         // Every runner can land at once, so the largest roster's dust is there before the first match.
         Assert.Equal(LevelCatalog.MostCharacters(GameBoot.Levels), pool.SourceObjects.Find(e => e.ID == "JumpDust")!.clones.Count);
     }

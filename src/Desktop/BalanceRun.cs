@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+
+namespace Desktop;
+
+/// <summary>
+/// The designers' balancing pass: every chosen level is played headless with seeds 1 to N by the autopilot and by a
+/// passive player, each run its own child process (the engine's state is process-wide) with a fresh data folder, so
+/// nothing a run gains carries into the next; the runs share the machine's cores. Then each level plays once more
+/// alone to time its simulation, and a table per level is printed. The exit code is 1 when some run never decided.
+/// </summary>
+internal static class BalanceRun
+{
+    public const int DefaultSeeds = 10;
+
+    // Spawning, the countdown and a long round, with room to spare: a run that reaches it never decided.
+    private const int FrameCap = 60 * 420;
+
+    public static int Run(LaunchOptions options, TextWriter output)
+    {
+        // A record at fault is named on the error stream: its row is then the built-in level's.
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        var levels = LevelCatalog.Load(LevelCatalog.DefaultPath, PoolEntries.Ids);
+        Log.RemoveSink(console);
+        var (first, last) = options.BalanceLevels is string text ? LaunchCommandLine.ParseRange(text)!.Value : (1, levels.Count);
+        if (last > levels.Count)
+        {
+            Console.Error.WriteLine($"CrumbleCrowd: --levels goes up to level {levels.Count}, not {last}. See --help.");
+            return LaunchCommandLine.BadUsageExitCode;
+        }
+        int seeds = options.Seeds ?? DefaultSeeds;
+        int count = last - first + 1;
+        var results = new BalanceMatch[count, 2, seeds];
+        var clock = Stopwatch.StartNew();
+        Parallel.For(0, count * 2 * seeds, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+        {
+            int level = i / (2 * seeds);
+            int player = i / seeds % 2;
+            int seed = i % seeds;
+            results[level, player, seed] = BalanceMatch.Parse(Play(first + level, seed + 1, autopilot: player == 0, matches: 1));
+        });
+        long parallelMs = clock.ElapsedMilliseconds;
+
+        output.WriteLine(FormattableString.Invariant(
+            $"Levels {first}-{last}, seeds 1-{seeds} per level for the autopilot and for a passive player; lengths in game seconds from the level's start (the autopilot's runs)."));
+        output.WriteLine();
+        output.WriteLine("| Level | Chars | Tiles | Floors | Match med | Match min | Match max | Round med | First AI out med | Auto win % | Auto place | Passive place | Passive wins | Undecided | Sim ms | x real time |");
+        output.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        int undecided = 0;
+        for (int l = 0; l < count; l++)
+        {
+            var level = levels[first + l - 1];
+            // The second match of a lone run: the first pays for the code's warm-up.
+            var timed = BalanceMatch.Parse(Play(first + l, 1, autopilot: true, matches: 2), index: 1);
+            var auto = Runs(results, l, 0, seeds);
+            var passive = Runs(results, l, 1, seeds);
+            int open = seeds * 2 - auto.Count - passive.Count;
+            undecided += open;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {first + l} | {level.characterCount} | {Tiles(level)} | {level.gridData!.floors!.Count} | {Median(auto, r => r.MatchSeconds)} | {Min(auto)} | {Max(auto)} | {Median(auto, r => r.RoundSeconds)} | {Median(auto, r => r.FirstAiOutSeconds)} | {Percent(auto, seeds)} | {MeanPlace(auto)} | {MeanPlace(passive)} | {passive.Count(r => r.Passed)} | {open} | {(timed.Decided ? timed.WallMs.ToString(CultureInfo.InvariantCulture) : "-")} | {Speed(timed)} |"));
+        }
+        output.WriteLine();
+        output.WriteLine(FormattableString.Invariant($"{count * 2 * seeds} runs in {parallelMs / 1000.0:0.0} s on {Environment.ProcessorCount} cores, then {count} timing runs; undecided runs: {undecided}"));
+        return undecided == 0 ? 0 : 1;
+    }
+
+    /// <summary>The tiles a level places: every floor after shrinking, plus one start tile per character.</summary>
+    public static int Tiles(LevelData level)
+    {
+        int tiles = level.characterCount;
+        for (int f = 0; f < level.gridData!.floors!.Count; f++)
+        {
+            var (w, h) = HexGridManager.FloorSize(level.gridData, f);
+            if (w > 0 && h > 0) tiles += w * h;
+        }
+        return tiles;
+    }
+
+    private static string Play(int level, int seed, bool autopilot, int matches)
+    {
+        var folder = Directory.CreateTempSubdirectory("crumble-balance-");
+        try
+        {
+            var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            string game = typeof(BalanceRun).Assembly.Location;
+            // The game's own assembly under the running .NET host (or the one on the path, under the app host or a test host).
+            string? host = Environment.ProcessPath;
+            start.FileName = host is not null && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
+            start.ArgumentList.Add(game);
+            foreach (string arg in new[]
+                     {
+                         "--headless", "--level", level.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
+                         "--matches", matches.ToString(CultureInfo.InvariantCulture), "--frames", FrameCap.ToString(CultureInfo.InvariantCulture),
+                         "--data-dir", folder.FullName,
+                     })
+            {
+                start.ArgumentList.Add(arg);
+            }
+            if (autopilot) start.ArgumentList.Add("--autoplay");
+            using var child = Process.Start(start)!;
+            var errors = child.StandardError.ReadToEndAsync();
+            string text = child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            _ = errors.Result;
+            return text;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static List<BalanceMatch> Runs(BalanceMatch[,,] results, int level, int player, int seeds)
+    {
+        var runs = new List<BalanceMatch>(seeds);
+        for (int s = 0; s < seeds; s++)
+        {
+            if (results[level, player, s].Decided) runs.Add(results[level, player, s]);
+        }
+        return runs;
+    }
+
+    private static string Median(List<BalanceMatch> runs, Func<BalanceMatch, double?> pick)
+    {
+        var values = runs.Select(pick).Where(v => v is not null).Select(v => v!.Value).Order().ToArray();
+        if (values.Length == 0) return "-";
+        double median = values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2;
+        return median.ToString("0.0", CultureInfo.InvariantCulture);
+    }
+
+    private static string Min(List<BalanceMatch> runs) => runs.Count == 0 ? "-" : runs.Min(r => r.MatchSeconds).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static string Max(List<BalanceMatch> runs) => runs.Count == 0 ? "-" : runs.Max(r => r.MatchSeconds).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static string Percent(List<BalanceMatch> runs, int seeds) =>
+        (100.0 * runs.Count(r => r.Passed) / seeds).ToString("0", CultureInfo.InvariantCulture);
+
+    private static string MeanPlace(List<BalanceMatch> runs) =>
+        runs.Count == 0 ? "-" : runs.Average(r => r.Placement).ToString("0.00", CultureInfo.InvariantCulture);
+
+    private static string Speed(BalanceMatch timed) =>
+        timed.Decided && timed.WallMs > 0 ? (timed.MatchSeconds * 1000 / timed.WallMs).ToString("0", CultureInfo.InvariantCulture) : "-";
+}
