@@ -84,7 +84,7 @@ internal static class BalanceRun
         try
         {
             var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            string game = typeof(BalanceRun).Assembly.Location;
+            string game = Path.Combine(AppContext.BaseDirectory, "CrumbleCrowd.dll");
             // The game's own assembly under the running .NET host (or the one on the path, under the app host or a test host).
             string? host = Environment.ProcessPath;
             start.FileName = host is not null && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
