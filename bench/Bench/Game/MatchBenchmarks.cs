@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Engine;
 
 namespace Bench.Game;
 
@@ -12,52 +11,22 @@ namespace Bench.Game;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 8)]
 public class MatchBenchmarks
 {
-    private const int FrameBudget = 60 * 600;
-
-    private HeadlessHost host = null!;
-    private bool loaded;
-    private bool decided;
-    private bool started;
+    private BenchMatch match = null!;
 
     /// <summary>Level01 (5 runners, 3 small floors) and the largest level (20 runners, 6 floors of 14 × 14).</summary>
     [Params(1, 12)]
     public int Level;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        host = new HeadlessHost(null, 1.0 / 60.0, 3);
-        GameBoot.Start(new GameOptions { StartLevel = Level, Seed = 3, AutoStart = true, Autoplay = true });
-        host.RunUntil(() => CharacterManager.Instance is not null && GameManager.Instance is not null, 10);
-        CharacterManager.Instance!.OnCharactersLoaded.AddListener(() => loaded = true);
-        GameManager.Instance!.OnMatchDecided.AddListener(_ => decided = true);
-    }
+    public void Setup() => match = new BenchMatch(Level);
 
     [IterationSetup]
-    public void NextMatch()
-    {
-        if (started) LevelManager.Instance!.ReloadLevel();
-        loaded = false;
-        decided = false;
-        host.RunUntil(() => loaded, 60);
-        host.RunFor(0.5);
-        if (!LevelManager.Instance!.isLevelStarted) LevelManager.Instance.StartLevel();
-        started = true;
-    }
+    public void NextMatch() => match.Next();
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => match.Dispose();
 
     /// <summary>Frames from the level start to the decision (each 1/60 s of game time).</summary>
     [Benchmark]
-    public int PlayMatch()
-    {
-        int frames = 0;
-        while (!decided && frames < FrameBudget)
-        {
-            host.Frame();
-            frames++;
-        }
-        return frames;
-    }
+    public int PlayMatch() => match.Play();
 }

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Engine;
 using Engine.Platform;
 
 namespace Bench.Game;
@@ -14,15 +13,10 @@ namespace Bench.Game;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class SavingBenchmarks
 {
-    private const int FrameBudget = 60 * 600;
-
-    private HeadlessHost host = null!;
+    private BenchMatch match = null!;
     private string? folder;
     private FileSettingsStore? store;
     private JsonLinesFile? analytics;
-    private bool loaded;
-    private bool decided;
-    private bool started;
 
     /// <summary>Level01 (5 runners) and the largest level (20 runners).</summary>
     [Params(1, 12)]
@@ -35,42 +29,30 @@ public class SavingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(null, 1.0 / 60.0, 3);
+        PlatformServiceSet? services = null;
         if (DataDir)
         {
             folder = Directory.CreateTempSubdirectory("crumble-bench-").FullName;
             store = new FileSettingsStore(Path.Combine(folder, "settings.json"));
             analytics = new JsonLinesFile(Path.Combine(folder, "analytics.jsonl"));
-            PlatformServices.Install(new PlatformServiceSet
+            services = new PlatformServiceSet
             {
                 Settings = store,
                 EventLog = new JsonLinesEventLogAnalytics(analytics),
                 Progression = new JsonLinesProgressionAnalytics(analytics),
                 AppActivation = new JsonLinesAppActivation(analytics),
-            });
+            };
         }
-        GameBoot.Start(new GameOptions { StartLevel = Level, Seed = 3, AutoStart = true, Autoplay = true });
-        host.RunUntil(() => CharacterManager.Instance is not null && GameManager.Instance is not null, 10);
-        CharacterManager.Instance!.OnCharactersLoaded.AddListener(() => loaded = true);
-        GameManager.Instance!.OnMatchDecided.AddListener(_ => decided = true);
+        match = new BenchMatch(Level, services);
     }
 
     [IterationSetup]
-    public void NextMatch()
-    {
-        if (started) LevelManager.Instance!.ReloadLevel();
-        loaded = false;
-        decided = false;
-        host.RunUntil(() => loaded, 60);
-        host.RunFor(0.5);
-        if (!LevelManager.Instance!.isLevelStarted) LevelManager.Instance.StartLevel();
-        started = true;
-    }
+    public void NextMatch() => match.Next();
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
+        match.Dispose();
         store?.Dispose();
         analytics?.Dispose();
         if (folder is not null) Directory.Delete(folder, recursive: true);
@@ -78,14 +60,5 @@ public class SavingBenchmarks
 
     /// <summary>Frames from the level start to the decision.</summary>
     [Benchmark]
-    public int PlayMatch()
-    {
-        int frames = 0;
-        while (!decided && frames < FrameBudget)
-        {
-            host.Frame();
-            frames++;
-        }
-        return frames;
-    }
+    public int PlayMatch() => match.Play();
 }

@@ -9,16 +9,11 @@ public static class Application
     public static string PlatformName =>
         OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux";
 
-    /// <summary>The per-user folder for saves, logs and screenshots (created on first use).</summary>
+    /// <summary>The per-user folder for saves, logs and screenshots.</summary>
+    /// <remarks>Reading it creates nothing: whatever writes into the folder makes it, so a run that keeps everything in memory leaves no trace.</remarks>
     public static string DataPath
     {
-        get
-        {
-            dataPath ??= DefaultDataPath();
-            try { Directory.CreateDirectory(dataPath); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Data folder '{dataPath}' could not be created: {e.Message}"); }
-            return dataPath;
-        }
+        get => dataPath ??= DefaultDataPath();
         set => dataPath = string.IsNullOrWhiteSpace(value) ? null : Path.GetFullPath(value);
     }
 

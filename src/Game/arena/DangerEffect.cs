@@ -1,6 +1,7 @@
 /// <summary>
 /// The last warning: once the player stands on the lowest floor, that floor's tiles turn black up to the first one
-/// that is already breaking.
+/// that is already breaking. The warning is the player's alone: once the match is decided, the tiles it painted and
+/// that still stand get their own colour back, so a spectated round shows the floor as it is.
 /// </summary>
 public sealed class DangerEffect : Behaviour
 {
@@ -10,14 +11,21 @@ public sealed class DangerEffect : Behaviour
     public uint floorIndex = 1;
     public float offset = 4f;
 
+    private readonly List<HexCell> painted = new();
+    private readonly List<Color32> paintedFrom = new();
+
     // A warning that is only ever seen: a run that draws nothing (headless) skips it.
     protected override void Update()
     {
         if (!RenderWorld.IsDrawing) return;
-        // Asking an empty roster, or one after the decision (the player may be gone), would log the player's
-        // absence every frame.
+        if (GameManager.Instance is { isStageCompilate: true })
+        {
+            Unpaint();
+            return;
+        }
+        // Asking an empty roster would log the player's absence every frame.
         var roster = CharacterManager.Instance;
-        if (roster is null || roster.Characters.Count == 0 || GameManager.Instance is { isStageCompilate: true }) return;
+        if (roster is null || roster.Characters.Count == 0) return;
         var player = roster.GetPlayer;
         if (player is null) return;
         var grid = LevelManager.Instance?.CurrentLevelData?.gridData;
@@ -36,7 +44,22 @@ public sealed class DangerEffect : Behaviour
             var cell = cells[i];
             if (cell.Transform.Position.Y >= y || cell.isFlashing) return;
             // Once black a tile stays so until it breaks; painting it again every frame would change nothing.
-            if (cell.MeshRenderer?.GetColor() != Black) cell.SetColor(Danger);
+            if (cell.MeshRenderer is not { } surface || surface.GetColor() == Black) continue;
+            painted.Add(cell);
+            paintedFrom.Add((Color32)surface.GetColor());
+            cell.SetColor(Danger);
         }
+    }
+
+    // A tile already breaking keeps its flash, and one gone back to the pool is the grid's again.
+    private void Unpaint()
+    {
+        for (int i = 0; i < painted.Count; i++)
+        {
+            var cell = painted[i];
+            if (!cell.IsDestroyed && cell.GameObject.ActiveSelf && !cell.isFlashing) cell.SetColor(paintedFrom[i]);
+        }
+        painted.Clear();
+        paintedFrom.Clear();
     }
 }

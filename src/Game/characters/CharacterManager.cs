@@ -59,9 +59,11 @@ public sealed class CharacterManager : Singleton<CharacterManager>
             case CharacterControlType.AI:
                 if (left > 1) return;
                 var game = GameManager.Instance;
-                if (game is not null && !game.isStageCompilate) OnPlacementChange.Invoke(1);
+                // The last opponent falling after the player's loss decides nothing and is no win.
+                bool decided = game is { isStageCompilate: true };
+                if (game is not null && !decided) OnPlacementChange.Invoke(1);
                 game?.CompilateStage(true);
-                Log.Info("Player won the geme");
+                if (!decided) Log.Info("Player won the geme");
                 break;
             case CharacterControlType.Player:
                 if (left <= 0) return;

@@ -63,16 +63,12 @@ public static class MainMenuContent
 
         // The view is built last so it covers the whole menu when it opens.
         var view = LeaderboardView.Build(screen);
-        var ranks = Button<AdvanceButton>("LeaderboardButton", screen, AnchorPresets.MiddleCenter, Vector2.Zero, MenuLayout.Leaderboard.Portrait.Size,
-            UiPalette.Neutral, "Leaderboard", MetaSprites.Trophy, true);
-        OrientedPlacement.Attach((RectTransform)ranks.Transform, MenuLayout.Leaderboard);
+        var ranks = Button<AdvanceButton>("LeaderboardButton", screen, MenuLayout.Leaderboard, UiPalette.Neutral, "Leaderboard", MetaSprites.Trophy, true);
         if (ranks.TextMesh is { } label) FitToBox(label, UiPalette.BodySize - 8);
         ranks.OnClickEvent.AddListener(view.Open);
 
         var shop = ShopPanel.Build(screen);
-        var shopButton = Button<AdvanceButton>("ShopButton", screen, AnchorPresets.MiddleCenter, Vector2.Zero, MenuLayout.Shop.Portrait.Size,
-            UiPalette.Neutral, "Shop", ShopSprites.Coin, true);
-        OrientedPlacement.Attach((RectTransform)shopButton.Transform, MenuLayout.Shop);
+        var shopButton = Button<AdvanceButton>("ShopButton", screen, MenuLayout.Shop, UiPalette.Neutral, "Shop", ShopSprites.Coin, true);
         if (shopButton.TextMesh is { } shopLabel) FitToBox(shopLabel, UiPalette.BodySize - 8);
         shopButton.OnClickEvent.AddListener(shop.Open);
         shop.ShopButton = shopButton;

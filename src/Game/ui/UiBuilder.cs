@@ -94,6 +94,58 @@ internal static class UiBuilder
         return panel;
     }
 
+    /// <summary>A full-screen layer that dims what is behind it and takes every press meant for it.</summary>
+    public static RectTransform Dimmed(string name, RectTransform canvas)
+    {
+        var root = Stretched(name, canvas);
+        Image(Stretched("Dim", root), null, UiPalette.Dim).RaycastTarget = true;
+        return root;
+    }
+
+    /// <summary>A closed panel whose card scales in and whose whole layer fades out.</summary>
+    public static T PopUp<T>(RectTransform root, RectTransform card) where T : AdvancePanel, new()
+    {
+        var panel = Panel<T>(root, false);
+        panel.OpenAnimation = PanelAnimation.Scale;
+        panel.CloseAnimation = PanelAnimation.Fade;
+        panel.AnimationTargetPanel = card;
+        return panel;
+    }
+
+    /// <summary>A prompt's two answers side by side along the bottom of its card, 40 units apart.</summary>
+    public static (AdvanceButton Left, AdvanceButton Right) Answers(RectTransform card, Vector2 size,
+        (string Name, string Label, Color Colour) left, (string Name, string Label, Color Colour) right)
+    {
+        float x = size.X * 0.5f + 20f;
+        var first = Button<AdvanceButton>(left.Name, card, AnchorPresets.BottonCenter, new Vector2(-x, 130f), size, left.Colour, left.Label, null, true);
+        var second = Button<AdvanceButton>(right.Name, card, AnchorPresets.BottonCenter, new Vector2(x, 130f), size, right.Colour, right.Label, null, true);
+        return (first, second);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="viewport"/> a vertical scroll view: it takes the drags and clips, and its content, hung from
+    /// its top edge and as tall as <typeparamref name="TLayout"/> stacks its children, is what scrolls.
+    /// </summary>
+    public static (ScrollRect Scroll, TLayout Layout) ScrollList<TLayout>(RectTransform viewport, string contentName)
+        where TLayout : LayoutGroup, new()
+    {
+        Image(viewport, null, Color.White.WithAlpha(0f)).RaycastTarget = true;
+        viewport.GameObject.AddComponent<RectMask>();
+        var content = Element(contentName, viewport);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+        var layout = content.GameObject.AddComponent<TLayout>();
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        return (scroll, layout);
+    }
+
     /// <summary>A chunky rounded button: tinted background, optional icon on the left, bold label.</summary>
     public static T Button<T>(string name, Transform parent, AnchorPresets anchor, Vector2 position, Vector2 size, Color colour,
         string label, Sprite? icon, bool open) where T : AdvanceButton, new()
@@ -132,6 +184,46 @@ internal static class UiBuilder
         button.OnCLickAnimationType = OnClickAnimationType.PunchScale;
         button.scaleMultiplier = 0.8f;
         return button;
+    }
+
+    /// <summary>A button placed by a slot that follows the window's orientation; its label is laid out for the portrait size.</summary>
+    public static T Button<T>(string name, Transform parent, OrientedSlot slot, Color colour, string label, Sprite? icon, bool open)
+        where T : AdvanceButton, new()
+    {
+        var button = Button<T>(name, parent, slot.Portrait.Anchor, slot.Portrait.Position, slot.Portrait.Size, colour, label, icon, open);
+        OrientedPlacement.Attach((RectTransform)button.Transform, slot);
+        return button;
+    }
+
+    /// <summary>
+    /// A closed button that pays through a rewarded advert: the "AD" badge on its corner, its label punching while it
+    /// waits, and a timer ring as its icon, filled to <paramref name="ringFill"/>.
+    /// </summary>
+    public static AdvanceButton AdButton(string name, Transform parent, OrientedSlot slot, string label, float ringFill, out RectTransform badge)
+    {
+        var button = Button<AdvanceButton>(name, parent, slot, UiPalette.Go, label, UiSprites.TimerRing, false);
+        button.ButtonType = ButtonType.Ad;
+        button.OpenAnimation = PanelAnimation.Scale;
+        button.IdleTarget = AnimationTarget.Text;
+        button.IdleAnimationType = IdleAnimationType.IdlePunchScale;
+        button.IdleDuration = 0.9f;
+        if (button.IconImage is { } ring)
+        {
+            ring.Type = ImageType.Filled;
+            ring.FillMethod = FillMethod.Radial360;
+            ring.FillOrigin = 2;
+            ring.FillAmount = ringFill;
+        }
+        badge = AdBadge(button);
+        return button;
+    }
+
+    /// <summary>The "AD" badge on a button's top-right corner, for a button that shows an advert.</summary>
+    public static RectTransform AdBadge(AdvanceButton button)
+    {
+        var badge = Placed("AdBadge", button.Transform, AnchorPresets.TopRight, new Vector2(-20f, -4f), new Vector2(128f, 80f));
+        Image(badge, UiSprites.AdBadge, Color.White);
+        return badge;
     }
 
     /// <summary>A few big, faint hexagons drifting slowly behind a full-screen backdrop.</summary>

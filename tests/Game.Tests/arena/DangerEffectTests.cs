@@ -50,6 +50,30 @@ public class DangerEffectTests
     }
 
     [Fact]
+    public void Once_the_player_is_out_the_painted_tiles_still_standing_get_their_colour_back()
+    {
+        using var arena = new ArenaFixture(ArenaFixture.Record(floors: 2, width: 4, height: 4, characters: 3)).Started();
+        var player = arena.Player;
+        var lowest = arena.TilesAt(0f);
+        var colours = lowest.ToDictionary(t => t, t => t.MeshRenderer!.GetColor());
+        player.Transform.Position = lowest[5].Transform.Position with { Y = 0f };
+        new GameObject("DangerEffect").AddComponent<DangerEffect>();
+        Drawn(arena, 2);
+        var painted = lowest.Where(t => t.MeshRenderer!.GetColor() == Black).ToList();
+        Assert.True(painted.Count > 1, "the lowest floor was not painted");
+        var breaking = painted[0];
+        breaking.FlashTile(false);
+
+        player.KillCharacter();
+        Drawn(arena, 3);
+
+        Assert.True(arena.Game.isStageCompilate);
+        Assert.True(arena.Roster.Characters.Count > 1, "the round goes on to be spectated");
+        Assert.All(painted.Skip(1), t => Assert.Equal(colours[t], t.MeshRenderer!.GetColor()));
+        Assert.Equal(Black, breaking.MeshRenderer!.GetColor());
+    }
+
+    [Fact]
     public void Without_a_roster_the_effect_paints_nothing_and_does_not_fail()
     {
         using var arena = new ArenaFixture(ArenaFixture.Record(floors: 2, width: 4, height: 4), withRoster: false).Loaded();

@@ -48,6 +48,8 @@ public class CharacterManagerTests
 
         Assert.Equal([2], placements);
         Assert.Equal(["fail"], results);
+        Assert.Equal(1, arena.Log.Count(LogLevel.Info, "Player lose the geme"));
+        Assert.Equal(0, arena.Log.Count(LogLevel.Info, "Player won the geme"));
         Assert.Equal([("Level_Event", "Level_Fail", "Level01"), ("Level_Event", "Level_Fail", "1")],
             arena.Events.Events.Where(e => e.Name == "Level_Event").Select(e => (e.Name, e.ParameterName, e.ParameterValue)));
     }

@@ -119,6 +119,26 @@ public class SkinManagerTests
         Assert.False(shop.Host.Settings.HasKey(PlayerKey));
     }
 
+    [Fact]
+    public void Saving_the_worn_skin_logs_the_data_folder_without_creating_it()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "crumble-never-made-" + Guid.NewGuid().ToString("N"));
+        using var shop = new Shop(S("Cap"));
+        Application.DataPath = folder;
+        try
+        {
+            shop.Manager.SavePlayerData("Cap");
+
+            Assert.Equal("Cap", SaveLoadManager.LoadPDP<PlayerData>("PlayerData")!.wearingSkin);
+            Assert.Equal(1, shop.Host.LogCapture.Count(LogLevel.Info, folder));
+            Assert.False(Directory.Exists(folder));
+        }
+        finally
+        {
+            Application.DataPath = null!;
+        }
+    }
+
     [Theory]
     [InlineData(new[] { 25, 25, 50 }, false)]
     [InlineData(new[] { 10, 20, 20, 50 }, false)]

@@ -23,7 +23,7 @@ public static class CharacterEffectPrefabs
     private static void BuildDust(GameObject root)
     {
         root.AddComponent<DestroyParticleOnFinish>();
-        var p = Particles(root, 7, 0.45f);
+        var p = EffectParticles.Burst(root, Material, 7, 0.45f);
         p.StartSpeed = new FloatRange(1.2f, 2.2f);
         p.StartSize = new FloatRange(0.22f, 0.34f);
         p.StartColor = new Color(0.96f, 0.94f, 0.9f, 0.8f);
@@ -32,7 +32,6 @@ public static class CharacterEffectPrefabs
         p.Shape = ParticleShape.Cone;
         p.ShapeAngle = 85f;
         p.ShapeRadius = 0.25f;
-        p.StopAction = ParticleStopAction.Disable;
         root.SetActive(false);
     }
 
@@ -45,10 +44,10 @@ public static class CharacterEffectPrefabs
             var host = root;
             if (i > 0)
             {
-                host = new GameObject("Confetti " + i) { Layer = root.Layer };
-                host.Transform.SetParent(root.Transform, false);
+                host = EffectParticles.Child(root, "Confetti " + i);
+                host.Layer = root.Layer;
             }
-            var p = Particles(host, 9, 2.1f);
+            var p = EffectParticles.Burst(host, Material, 9, 2.1f);
             p.StartLifetime = 2.1f;
             p.StartSpeed = new FloatRange(5f, 9f);
             p.StartSize = new FloatRange(0.1f, 0.18f);
@@ -63,18 +62,5 @@ public static class CharacterEffectPrefabs
             p.StopAction = i == 0 ? ParticleStopAction.Disable : ParticleStopAction.None;
         }
         root.SetActive(false);
-    }
-
-    private static ParticleSystem Particles(GameObject host, int count, float lifetime)
-    {
-        var p = host.AddComponent<ParticleSystem>();
-        p.Duration = lifetime;
-        p.Looping = false;
-        p.PlayOnAwake = true;
-        p.RateOverTime = 0f;
-        p.Bursts = [new ParticleBurst(0f, count)];
-        p.StartLifetime = new FloatRange(lifetime * 0.7f, lifetime);
-        p.Material = Material;
-        return p;
     }
 }

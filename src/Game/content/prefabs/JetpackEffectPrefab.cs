@@ -20,28 +20,23 @@ public static class JetpackEffectPrefab
     private static void Build(GameObject root)
     {
         root.AddComponent<DestroyParticleOnFinish>();
-        var pack = Child(root, "Pack", Vector3.Zero);
+        var pack = EffectParticles.Child(root, "Pack");
         pack.AddComponent<MeshFilter>().SharedMesh = PowerUpMeshes.Jetpack;
         pack.AddComponent<MeshRenderer>().SharedMaterial = PackMaterial;
 
         for (int side = -1; side <= 1; side += 2)
         {
             var nozzle = new Vector3(0.2f * side, 0.75f, -0.6f);
-            var flame = Child(root, side < 0 ? "FlameLeft" : "FlameRight", nozzle);
+            var flame = EffectParticles.Child(root, side < 0 ? "FlameLeft" : "FlameRight", nozzle);
             flame.AddComponent<MeshFilter>().SharedMesh = PowerUpMeshes.Flame;
             flame.AddComponent<MeshRenderer>().SharedMaterial = FlameMaterial;
             var flicker = flame.AddComponent<JetpackFlame>();
             flicker.Phase = side * 1.7f;
 
             // Cone emitters shoot along their up axis: turned over, they shoot down out of the nozzle.
-            var embers = Child(root, side < 0 ? "EmbersLeft" : "EmbersRight", nozzle - new Vector3(0f, 0.2f, 0f));
+            var embers = EffectParticles.Child(root, side < 0 ? "EmbersLeft" : "EmbersRight", nozzle - new Vector3(0f, 0.2f, 0f));
             embers.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-            var particles = embers.AddComponent<ParticleSystem>();
-            particles.Looping = true;
-            particles.Duration = 1f;
-            particles.PlayOnAwake = true;
-            particles.RateOverTime = 18f;
-            particles.StartLifetime = new FloatRange(0.25f, 0.4f);
+            var particles = EffectParticles.Stream(embers, EmberMaterial, 18f, new FloatRange(0.25f, 0.4f));
             particles.StartSpeed = new FloatRange(3f, 4.5f);
             particles.StartSize = new FloatRange(0.16f, 0.26f);
             particles.StartColor = new ColorRange(Color.FromHex("#FFF2A8"), Color.FromHex("#FFB23A"));
@@ -50,17 +45,7 @@ public static class JetpackEffectPrefab
             particles.Shape = ParticleShape.Cone;
             particles.ShapeAngle = 12f;
             particles.ShapeRadius = 0.05f;
-            particles.StopAction = ParticleStopAction.None;
-            particles.Material = EmberMaterial;
         }
         root.SetActive(false);
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = position;
-        return go;
     }
 }

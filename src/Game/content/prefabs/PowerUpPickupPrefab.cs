@@ -22,24 +22,19 @@ public static class PowerUpPickupPrefab
         root.AddComponent<PowerUpController>();
         root.AddComponent<BlobShadow>().Radius = 0.45f;
 
-        var star = Child(root, "Star");
+        var star = EffectParticles.Child(root, "Star");
         star.Transform.LocalScale = new Vector3(1.5f);
         star.AddComponent<MeshFilter>().SharedMesh = PowerUpMeshes.Star;
         star.AddComponent<MeshRenderer>().SharedMaterial = StarMaterial;
 
-        var glow = Child(root, "Glow");
+        var glow = EffectParticles.Child(root, "Glow");
         glow.Transform.LocalPosition = new Vector3(0f, -0.98f, 0f);
         glow.AddComponent<MeshFilter>().SharedMesh = PowerUpMeshes.Glow;
         glow.AddComponent<MeshRenderer>().SharedMaterial = GlowMaterial;
 
-        var sparkles = Child(root, "Sparkles");
+        var sparkles = EffectParticles.Child(root, "Sparkles");
         sparkles.Transform.LocalPosition = new Vector3(0f, -0.9f, 0f);
-        var particles = sparkles.AddComponent<ParticleSystem>();
-        particles.Looping = true;
-        particles.Duration = 1f;
-        particles.PlayOnAwake = true;
-        particles.RateOverTime = 4f;
-        particles.StartLifetime = new FloatRange(0.8f, 1.2f);
+        var particles = EffectParticles.Stream(sparkles, SparkleMaterial, 4f, new FloatRange(0.8f, 1.2f));
         particles.StartSpeed = new FloatRange(0.8f, 1.4f);
         particles.StartSize = new FloatRange(0.08f, 0.14f);
         particles.StartColor = new Color(1f, 0.93f, 0.55f);
@@ -47,16 +42,7 @@ public static class PowerUpPickupPrefab
         particles.Shape = ParticleShape.Cone;
         particles.ShapeAngle = 8f;
         particles.ShapeRadius = 0.5f;
-        particles.StopAction = ParticleStopAction.None;
-        particles.Material = SparkleMaterial;
 
         root.SetActive(false);
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        return go;
     }
 }

@@ -44,15 +44,7 @@ public static class PowerUpPuffPrefab
     private static ParticleSystem Burst(GameObject root, int count, float lifetime)
     {
         root.AddComponent<DestroyParticleOnFinish>();
-        var particles = root.AddComponent<ParticleSystem>();
-        particles.Duration = lifetime;
-        particles.Looping = false;
-        particles.PlayOnAwake = true;
-        particles.RateOverTime = 0f;
-        particles.Bursts = [new ParticleBurst(0f, count)];
-        particles.StartLifetime = new FloatRange(lifetime * 0.7f, lifetime);
-        particles.StopAction = ParticleStopAction.Disable;
-        particles.Material = Material;
+        var particles = EffectParticles.Burst(root, Material, count, lifetime);
         root.SetActive(false);
         return particles;
     }

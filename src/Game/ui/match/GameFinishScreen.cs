@@ -27,38 +27,17 @@ public static class GameFinishScreen
         OrientedPlacement.Attach(placementRect, MatchLayout.Placement);
         var placement = Text(placementRect, "", UiPalette.HugeSize, Color.White);
 
-        var adSkip = Button<AdvanceButton>("AdSkipButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -230f),
-            new Vector2(780f, 210f), UiPalette.Go, "SKIP LEVEL", UiSprites.TimerRing, false);
-        OrientedPlacement.Attach((RectTransform)adSkip.Transform, MatchLayout.AdSkip);
-        adSkip.ButtonType = ButtonType.Ad;
-        adSkip.OpenAnimation = PanelAnimation.Scale;
+        var adSkip = AdButton("AdSkipButton", screen, MatchLayout.AdSkip, "SKIP LEVEL", 0f, out var badge);
         adSkip.OnCLickAnimationType = OnClickAnimationType.None;
-        adSkip.IdleTarget = AnimationTarget.Text;
-        adSkip.IdleAnimationType = IdleAnimationType.IdlePunchScale;
-        adSkip.IdleDuration = 0.9f;
         adSkip.IdleDelay = 0.5f;
-        if (adSkip.IconImage is { } ring)
-        {
-            ring.Type = ImageType.Filled;
-            ring.FillMethod = FillMethod.Radial360;
-            ring.FillOrigin = 2;
-            ring.FillAmount = 0f;
-        }
-        var badge = Placed("AdBadge", adSkip.Transform, AnchorPresets.TopRight, new Vector2(-20f, -4f), new Vector2(128f, 80f));
-        Image(badge, UiSprites.AdBadge, Color.White);
         var bob = badge.GameObject.AddComponent<HoverAnimation>();
         bob.HoverDistance = 10f;
         bob.Duration = 0.8f;
         bob.Ease = EaseCurve.SineInOut;
         if (adSkip.Button is { } adButton) adButton.Interactable = false;
 
-        var restart = Button<AdvanceButton>("RestartNoThanksButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -470f),
-            new Vector2(640f, 180f), UiPalette.Neutral, "RESTART", UiSprites.RestartIcon, false);
-        OrientedPlacement.Attach((RectTransform)restart.Transform, MatchLayout.Restart);
-
-        var spectate = Button<AdvanceButton>("SpectateButton", screen, AnchorPresets.MiddleCenter, new Vector2(0f, -690f),
-            new Vector2(560f, 150f), UiPalette.Neutral, "SPECTATE", null, false);
-        OrientedPlacement.Attach((RectTransform)spectate.Transform, MatchLayout.Spectate);
+        var restart = Button<AdvanceButton>("RestartNoThanksButton", screen, MatchLayout.Restart, UiPalette.Neutral, "RESTART", UiSprites.RestartIcon, false);
+        var spectate = Button<AdvanceButton>("SpectateButton", screen, MatchLayout.Spectate, UiPalette.Neutral, "SPECTATE", null, false);
 
         Confetti(screen);
         var finish = Panel<GameFinishPanel>(screen, false);

@@ -89,28 +89,9 @@ public sealed class PowerUpPanel : AdvancePanel
         OrientedPlacement.Attach(nameRect, NameSlot);
         var name = Text(nameRect, "", UiPalette.HeadlineSize - 10, UiPalette.Neutral);
 
-        var accept = Button<AdvanceButton>("EnablePowerupButton", card, AnchorPresets.BottonCenter, Vector2.Zero, AcceptSlot.Portrait.Size,
-            UiPalette.Go, "GET IT", UiSprites.TimerRing, false);
-        OrientedPlacement.Attach((RectTransform)accept.Transform, AcceptSlot);
-        accept.ButtonType = ButtonType.Ad;
-        accept.OpenAnimation = PanelAnimation.Scale;
+        var accept = AdButton("EnablePowerupButton", card, AcceptSlot, "GET IT", 1f, out _);
         accept.CloseAnimation = PanelAnimation.Scale;
-        accept.IdleTarget = AnimationTarget.Text;
-        accept.IdleAnimationType = IdleAnimationType.IdlePunchScale;
-        accept.IdleDuration = 0.9f;
-        if (accept.IconImage is { } ring)
-        {
-            ring.Type = ImageType.Filled;
-            ring.FillMethod = FillMethod.Radial360;
-            ring.FillOrigin = 2;
-            ring.FillAmount = 1f;
-        }
-        var badge = Placed("AdBadge", accept.Transform, AnchorPresets.TopRight, new Vector2(-20f, -4f), new Vector2(128f, 80f));
-        Image(badge, UiSprites.AdBadge, Color.White);
-
-        var noThanks = Button<AdvanceButton>("NoThanksButton", card, AnchorPresets.BottonCenter, Vector2.Zero, NoThanksSlot.Portrait.Size,
-            UiPalette.NoThanks, "No thanks", null, true);
-        OrientedPlacement.Attach((RectTransform)noThanks.Transform, NoThanksSlot);
+        var noThanks = Button<AdvanceButton>("NoThanksButton", card, NoThanksSlot, UiPalette.NoThanks, "No thanks", null, true);
 
         var panel = Panel<PowerUpPanel>(screen, false);
         panel.enablePowerupButton = accept;

@@ -22,14 +22,11 @@ public sealed partial class GameEndPanel
     /// <summary>The flow on the screens' canvas, closed: a dim over the match, the skin card, the two claims and Continue.</summary>
     public static GameEndPanel Build(RectTransform canvas)
     {
-        var root = Stretched("GameEndPanel", canvas);
-        Image(Stretched("Dim", root), null, UiPalette.Dim).RaycastTarget = true;
+        var root = Dimmed("GameEndPanel", canvas);
 
         var skinPanel = BuildSkinPanel(root);
 
-        var coinClaim = Button<ClaimButton>("CoinClaimButton", root, AnchorPresets.MiddleCenter, Vector2.Zero, Claim.Portrait.Size,
-            UiPalette.Go, "", ShopSprites.Coin, false);
-        OrientedPlacement.Attach((RectTransform)coinClaim.Transform, Claim);
+        var coinClaim = Button<ClaimButton>("CoinClaimButton", root, Claim, UiPalette.Go, "", ShopSprites.Coin, false);
         coinClaim.exchangeType = ExchangeType.Coin;
         coinClaim.Multipiler = 3;
         coinClaim.FillDuration = 0.8f;
@@ -50,9 +47,7 @@ public sealed partial class GameEndPanel
         }
         AdBadge(coinClaim);
 
-        var skinClaim = Button<ClaimButton>("SkinClaimButton", root, AnchorPresets.MiddleCenter, Vector2.Zero, Claim.Portrait.Size,
-            UiPalette.Go, "GET SKIN", ShopSprites.Advert, false);
-        OrientedPlacement.Attach((RectTransform)skinClaim.Transform, Claim);
+        var skinClaim = Button<ClaimButton>("SkinClaimButton", root, Claim, UiPalette.Go, "GET SKIN", ShopSprites.Advert, false);
         skinClaim.exchangeType = ExchangeType.Skin;
         skinClaim.OpenAnimation = PanelAnimation.Scale;
         skinClaim.IdleTarget = AnimationTarget.Text;
@@ -61,9 +56,7 @@ public sealed partial class GameEndPanel
         skinClaim.IdleDelay = 0.5f;
         AdBadge(skinClaim);
 
-        var next = Button<AdvanceButton>("ContinueButton", root, AnchorPresets.MiddleCenter, Vector2.Zero, ContinueSlot.Portrait.Size,
-            UiPalette.NoThanks, "CONTINUE", null, false);
-        OrientedPlacement.Attach((RectTransform)next.Transform, ContinueSlot);
+        var next = Button<AdvanceButton>("ContinueButton", root, ContinueSlot, UiPalette.NoThanks, "CONTINUE", null, false);
         next.OpenAnimation = PanelAnimation.Scale;
 
         var panel = Panel<GameEndPanel>(root, false);
@@ -122,11 +115,5 @@ public sealed partial class GameEndPanel
         panel.SkinSliderImage = sliderIcon;
         panel.GetExtraPercentageButton = extra;
         return panel;
-    }
-
-    private static void AdBadge(AdvanceButton button)
-    {
-        var badge = Placed("AdBadge", button.Transform, AnchorPresets.TopRight, new Vector2(-20f, -4f), new Vector2(128f, 80f));
-        Image(badge, UiSprites.AdBadge, Color.White);
     }
 }

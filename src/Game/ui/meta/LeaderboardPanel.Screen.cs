@@ -23,32 +23,7 @@ public sealed partial class LeaderboardPanel
         OrientedPlacement.Attach(board, Board);
         Image(board, UiSprites.Panel, UiPalette.Navy.WithAlpha(0.6f), ImageType.Sliced);
 
-        var viewport = Stretched("Viewport", board);
-        viewport.OffsetMin = new Vector2(30f, 30f);
-        viewport.OffsetMax = new Vector2(-30f, -200f);
-        Image(viewport, null, Color.White.WithAlpha(0f)).RaycastTarget = true;
-        viewport.GameObject.AddComponent<RectMask>();
-
-        var content = Element("Content", viewport);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        content.AnchoredPosition = Vector2.Zero;
-        var stack = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        stack.Spacing = 14f;
-        // Room at the sides for a card scaled up by a fifth during the climb.
-        stack.Padding = new RectOffset(76f, 76f, 24f, 24f);
-        stack.ChildControlWidth = true;
-        stack.ChildControlHeight = true;
-        stack.ChildForceExpandWidth = true;
-        stack.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
+        var scroll = LeaderboardCardList.Build(board, 200f);
 
         var header = Placed("Header", board, AnchorPresets.TopCenter, new Vector2(0f, -70f), new Vector2(920f, 288f));
         var headerImage = Image(header, null, Color.White);
@@ -57,13 +32,10 @@ public sealed partial class LeaderboardPanel
         title.OffsetMax = new Vector2(-150f, -40f);
         var league = Text(title, "", UiPalette.BodySize - 6, Color.White);
 
-        var panel = Panel<LeaderboardPanel>(root, false);
-        panel.OpenAnimation = PanelAnimation.Scale;
-        panel.CloseAnimation = PanelAnimation.Fade;
-        panel.AnimationTargetPanel = board;
+        var panel = PopUp<LeaderboardPanel>(root, board);
         panel.LeagueText = league;
         panel.ScrollRectLeaderboard = scroll;
-        panel.Content = content;
+        panel.Content = scroll.Content;
         panel.HeaderImage = headerImage;
         panel.BackgroundImage = backdrop;
         for (int i = 0; i < MetaSprites.Leagues.Length; i++)

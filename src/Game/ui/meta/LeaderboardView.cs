@@ -75,8 +75,7 @@ public sealed class LeaderboardView : AdvancePanel, IBackHandler
     /// <summary>The view over the whole menu, closed: a board with the league's name, the list and a close button.</summary>
     public static LeaderboardView Build(RectTransform screen)
     {
-        var root = Stretched("LeaderboardView", screen);
-        Image(Stretched("Dim", root), null, UiPalette.Dim).RaycastTarget = true;
+        var root = Dimmed("LeaderboardView", screen);
         var board = Element("Board", root);
         OrientedPlacement.Attach(board, new OrientedSlot(
             new UiSlot(AnchorPresets.MiddleCenter, new Vector2(0f, -40f), new Vector2(960f, 1500f)),
@@ -86,36 +85,11 @@ public sealed class LeaderboardView : AdvancePanel, IBackHandler
         var title = Placed("Title", board, AnchorPresets.HorizontalStretchTop, new Vector2(0f, -80f), new Vector2(-260f, 110f));
         var league = Text(title, "", UiPalette.BodySize + 4, Color.White);
 
-        var viewport = Stretched("Viewport", board);
-        viewport.OffsetMin = new Vector2(30f, 30f);
-        viewport.OffsetMax = new Vector2(-30f, -160f);
-        Image(viewport, null, Color.White.WithAlpha(0f)).RaycastTarget = true;
-        viewport.GameObject.AddComponent<RectMask>();
-        var content = Element("Content", viewport);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var stack = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        stack.Spacing = 14f;
-        // Room at the sides for a card scaled up by a fifth during the climb.
-        stack.Padding = new RectOffset(76f, 76f, 24f, 24f);
-        stack.ChildControlWidth = true;
-        stack.ChildControlHeight = true;
-        stack.ChildForceExpandWidth = true;
-        stack.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
+        var scroll = LeaderboardCardList.Build(board, 160f);
 
-        var view = Panel<LeaderboardView>(root, false);
-        view.OpenAnimation = PanelAnimation.Scale;
-        view.CloseAnimation = PanelAnimation.Fade;
-        view.AnimationTargetPanel = board;
+        var view = PopUp<LeaderboardView>(root, board);
         view.List = scroll;
-        view.Content = content;
+        view.Content = scroll.Content;
         view.LeagueText = league;
 
         var close = UiBuilder.Button<AdvanceButton>("CloseButton", board, AnchorPresets.TopRight, new Vector2(-90f, -80f), new Vector2(120f, 120f),

@@ -37,9 +37,7 @@ public sealed class MainMenuButton : AdvanceButton
     /// <summary>A round blue button with the home icon in the match's top-left slot; closed until a level starts.</summary>
     public static MainMenuButton Build(RectTransform canvas)
     {
-        var button = UiBuilder.Button<MainMenuButton>("MainMenuButton", canvas, AnchorPresets.TopLeft, Vector2.Zero, new Vector2(150f, 150f),
-            UiPalette.Neutral, "", MetaSprites.Home, false);
-        OrientedPlacement.Attach((RectTransform)button.Transform, MenuLayout.MainMenuButton);
+        var button = UiBuilder.Button<MainMenuButton>("MainMenuButton", canvas, MenuLayout.MainMenuButton, UiPalette.Neutral, "", MetaSprites.Home, false);
         Centre(button);
         return button;
     }

@@ -75,8 +75,7 @@ public sealed class RateUsPanel : AdvancePanel, IBackHandler
     /// <summary>The prompt, closed: a card over a dim layer with a line of stars, the question and the two answers.</summary>
     public static RateUsPanel Build(RectTransform canvas)
     {
-        var root = Stretched("RateUsPanel", canvas);
-        Image(Stretched("Dim", root), null, UiPalette.Dim).RaycastTarget = true;
+        var root = Dimmed("RateUsPanel", canvas);
         var card = Placed("Card", root, AnchorPresets.MiddleCenter, new Vector2(0f, 40f), new Vector2(900f, 760f));
         Image(card, UiSprites.Panel, Color.White, ImageType.Sliced);
         for (int i = 0; i < 5; i++)
@@ -88,15 +87,9 @@ public sealed class RateUsPanel : AdvancePanel, IBackHandler
             "Enjoying the game?", UiPalette.BodySize + 8, UiPalette.Navy);
         Text(Placed("Ask", card, AnchorPresets.TopCenter, new Vector2(0f, -400f), new Vector2(820f, 80f)),
             "Tell us with a rating!", UiPalette.BodySize - 10, UiPalette.NoThanks);
-        var rate = Button<AdvanceButton>("RateButton", card, AnchorPresets.BottonCenter, new Vector2(-205f, 130f), new Vector2(370f, 170f),
-            UiPalette.Go, "Rate", null, true);
-        var later = Button<AdvanceButton>("LaterButton", card, AnchorPresets.BottonCenter, new Vector2(205f, 130f), new Vector2(370f, 170f),
-            UiPalette.NoThanks, "Later", null, true);
+        var (rate, later) = Answers(card, new Vector2(370f, 170f), ("RateButton", "Rate", UiPalette.Go), ("LaterButton", "Later", UiPalette.NoThanks));
 
-        var panel = Panel<RateUsPanel>(root, false);
-        panel.OpenAnimation = PanelAnimation.Scale;
-        panel.CloseAnimation = PanelAnimation.Fade;
-        panel.AnimationTargetPanel = card;
+        var panel = PopUp<RateUsPanel>(root, card);
         panel.RateButton = rate;
         panel.LaterButton = later;
         rate.OnClickEvent.AddListener(panel.Rate);

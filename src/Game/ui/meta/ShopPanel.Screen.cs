@@ -71,40 +71,19 @@ public sealed partial class ShopPanel
 
         var gridArea = Element("Skins", board);
         OrientedPlacement.Attach(gridArea, Grid);
-        var viewport = Stretched("Viewport", gridArea);
-        Image(viewport, null, Color.White.WithAlpha(0f)).RaycastTarget = true;
-        viewport.GameObject.AddComponent<RectMask>();
-        var holder = Element("SkinHolder", viewport);
-        holder.AnchorMin = new Vector2(0f, 1f);
-        holder.AnchorMax = new Vector2(1f, 1f);
-        holder.Pivot = new Vector2(0.5f, 1f);
-        holder.SizeDelta = Vector2.Zero;
-        holder.AnchoredPosition = Vector2.Zero;
-        var grid = holder.GameObject.AddComponent<GridLayoutGroup>();
+        var (scroll, grid) = ScrollList<GridLayoutGroup>(Stretched("Viewport", gridArea), "SkinHolder");
+        var holder = scroll.Content!;
         grid.CellSize = new Vector2(210f, 240f);
         grid.Spacing = new Vector2(18f, 18f);
         grid.Padding = new RectOffset(14f, 14f, 10f, 10f);
         grid.ChildAlignment = TextAnchor.UpperCenter;
-        holder.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = holder;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
 
-        var buy = Button<SkinSetBuyButton>("SkinSetBuyButton", board, AnchorPresets.MiddleCenter, Vector2.Zero, Buy.Portrait.Size,
-            UiPalette.Go, "0", ShopSprites.Coin, false);
-        OrientedPlacement.Attach((RectTransform)buy.Transform, Buy);
-        var watch = Button<SkinSetWatchButton>("WatchButton", board, AnchorPresets.MiddleCenter, Vector2.Zero, Watch.Portrait.Size,
-            UiPalette.Neutral, "+" + SkinSetWatchButton.Reward, ShopSprites.Advert, false);
-        OrientedPlacement.Attach((RectTransform)watch.Transform, Watch);
+        var buy = Button<SkinSetBuyButton>("SkinSetBuyButton", board, Buy, UiPalette.Go, "0", ShopSprites.Coin, false);
+        var watch = Button<SkinSetWatchButton>("WatchButton", board, Watch, UiPalette.Neutral, "+" + SkinSetWatchButton.Reward, ShopSprites.Advert, false);
         watch.ButtonType = ButtonType.Ad;
-        var badge = Placed("AdBadge", watch.Transform, AnchorPresets.TopRight, new Vector2(-20f, -4f), new Vector2(128f, 80f));
-        Image(badge, UiSprites.AdBadge, Color.White);
+        AdBadge(watch);
 
-        var shop = Panel<ShopPanel>(root, false);
-        shop.OpenAnimation = PanelAnimation.Scale;
-        shop.CloseAnimation = PanelAnimation.Fade;
-        shop.AnimationTargetPanel = board;
+        var shop = PopUp<ShopPanel>(root, board);
         shop.SkinButtonPrefab = SkinButtonTemplate;
         shop.SkinHolder = holder;
         shop.SkinSetBuyButton = buy;

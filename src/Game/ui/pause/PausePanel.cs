@@ -124,8 +124,7 @@ public sealed class PausePanel : AdvancePanel, IBackHandler
     /// <summary>The menu, closed: a dim layer over the match and a card with the title and its buttons.</summary>
     public static PausePanel Build(RectTransform canvas)
     {
-        var root = Stretched("PausePanel", canvas);
-        Image(Stretched("Dim", root), null, UiPalette.Dim).RaycastTarget = true;
+        var root = Dimmed("PausePanel", canvas);
         // The card keeps its layout and shrinks as a whole where the window is too low for it (landscape).
         var fit = Placed("Fit", root, AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(760f, 1180f));
         fit.GameObject.AddComponent<ScaledToFit>();
@@ -133,10 +132,7 @@ public sealed class PausePanel : AdvancePanel, IBackHandler
         Image(card, UiSprites.Panel, UiPalette.Navy.WithAlpha(0.92f), ImageType.Sliced);
         ShadowedText(Placed("Title", card, AnchorPresets.TopCenter, new Vector2(0f, -110f), new Vector2(700f, 140f)), "Paused", UiPalette.HeadlineSize);
 
-        var panel = Panel<PausePanel>(root, false);
-        panel.OpenAnimation = PanelAnimation.Scale;
-        panel.CloseAnimation = PanelAnimation.Fade;
-        panel.AnimationTargetPanel = card;
+        var panel = PopUp<PausePanel>(root, card);
         panel.ResumeButton = Row(card, 0, "Resume", UiPalette.Go);
         panel.RestartButton = Row(card, 1, "Restart level", UiPalette.Neutral);
         panel.SettingsButton = Row(card, 2, "Settings", UiPalette.Neutral);

@@ -75,22 +75,15 @@ public sealed class QuitPrompt : AdvancePanel, IBackHandler
     /// <summary>The question, closed: a card over a dim layer with Quit and Stay.</summary>
     public static QuitPrompt Build(RectTransform canvas)
     {
-        var root = Stretched("QuitPrompt", canvas);
-        Image(Stretched("Dim", root), null, UiPalette.Dim).RaycastTarget = true;
+        var root = Dimmed("QuitPrompt", canvas);
         var card = Placed("Card", root, AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(860f, 520f));
         Image(card, UiSprites.Panel, Color.White, ImageType.Sliced);
         Text(Placed("Question", card, AnchorPresets.TopCenter, new Vector2(0f, -140f), new Vector2(780f, 120f)),
             "Quit the game?", UiPalette.BodySize + 8, UiPalette.Navy);
-        var quit = Button<AdvanceButton>("QuitButton", card, AnchorPresets.BottonCenter, new Vector2(-200f, 130f), new Vector2(360f, 160f),
-            UiPalette.NoThanks, "Quit", null, true);
-        var stay = Button<AdvanceButton>("StayButton", card, AnchorPresets.BottonCenter, new Vector2(200f, 130f), new Vector2(360f, 160f),
-            UiPalette.Go, "Stay", null, true);
+        var (quit, stay) = Answers(card, new Vector2(360f, 160f), ("QuitButton", "Quit", UiPalette.NoThanks), ("StayButton", "Stay", UiPalette.Go));
         quit.TimeScaleIndependent = stay.TimeScaleIndependent = true;
 
-        var panel = Panel<QuitPrompt>(root, false);
-        panel.OpenAnimation = PanelAnimation.Scale;
-        panel.CloseAnimation = PanelAnimation.Fade;
-        panel.AnimationTargetPanel = card;
+        var panel = PopUp<QuitPrompt>(root, card);
         panel.QuitButton = quit;
         panel.StayButton = stay;
         quit.OnClickEvent.AddListener(panel.Quit);

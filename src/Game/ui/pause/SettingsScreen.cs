@@ -118,8 +118,7 @@ public sealed class SettingsScreen : AdvancePanel, IBackHandler
     /// <summary>The screen, closed: a card over a dim layer with a row per setting and Done at the bottom.</summary>
     public static SettingsScreen Build(RectTransform canvas)
     {
-        var root = Stretched("SettingsScreen", canvas);
-        Image(Stretched("Dim", root), null, UiPalette.Dim).RaycastTarget = true;
+        var root = Dimmed("SettingsScreen", canvas);
         // The card keeps its layout and shrinks as a whole where the window is too low for it (landscape).
         var fit = Placed("Fit", root, AnchorPresets.MiddleCenter, Vector2.Zero, new Vector2(940f, 1560f));
         fit.GameObject.AddComponent<ScaledToFit>();
@@ -127,10 +126,7 @@ public sealed class SettingsScreen : AdvancePanel, IBackHandler
         Image(card, UiSprites.Panel, UiPalette.Navy, ImageType.Sliced);
         ShadowedText(Placed("Title", card, AnchorPresets.TopCenter, new Vector2(0f, -100f), new Vector2(860f, 130f)), "Settings", UiPalette.HeadlineSize);
 
-        var panel = Panel<SettingsScreen>(root, false);
-        panel.OpenAnimation = PanelAnimation.Scale;
-        panel.CloseAnimation = PanelAnimation.Fade;
-        panel.AnimationTargetPanel = card;
+        var panel = PopUp<SettingsScreen>(root, card);
         panel.MasterSlider = VolumeRow(card, 0, "Master volume");
         panel.EffectsSlider = VolumeRow(card, 1, "Effects volume");
         panel.SoundToggle = ToggleRow(card, 2, "Sound");

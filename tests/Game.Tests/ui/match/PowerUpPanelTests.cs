@@ -81,6 +81,34 @@ public class PowerUpPanelTests
         Assert.Same(PowerUpCatalogue.Create().PowerUpDatas[(int)type].sprite, Panel.powerUpSprite!.Sprite);
     }
 
+    // The offer comes before the level starts, where the Pause action opens no menu; a held clock (as a window losing
+    // focus holds it) holds the drain, and the drain goes on from where it stood.
+    [Fact]
+    public void The_drain_holds_while_the_game_clock_is_held_and_the_pause_action_opens_no_menu_over_the_offer()
+    {
+        using var screens = Screens();
+        LevelBarFinishes(screens);
+        var panel = Panel;
+        var icon = panel.enablePowerupButton!.IconImage!;
+        Assert.True(screens.Host.RunUntil(() => icon.FillAmount < 1f, 5), "the countdown did not start");
+
+        EventSystem.Current!.InjectAction(InputAction.Pause);
+        screens.Host.Frames(3);
+        Assert.False(ScreensHost.Screen<PausePanel>().isOpen);
+        Assert.False(Time.Paused);
+
+        Time.Paused = true;
+        float held = icon.FillAmount;
+        screens.Host.RunFor(5);
+        Assert.Equal(held, icon.FillAmount);
+        Assert.True(panel.isOpen);
+        Assert.Equal(0.3f, Time.TimeScale);
+
+        Time.Paused = false;
+        Assert.True(screens.Host.RunUntil(() => !panel.isOpen, 4), "the drain did not go on");
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Fact]
     public void No_thanks_closes_the_offer_at_normal_speed_while_the_button_still_drains_to_its_end()
     {

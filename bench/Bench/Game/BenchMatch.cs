@@ -1,0 +1,55 @@
+using Engine;
+using Engine.Platform;
+
+namespace Bench.Game;
+
+/// <summary>
+/// Autopiloted matches of one level played headless one after another, as `--headless --autoplay --matches K` plays
+/// them: <see cref="Next"/> reloads the level and starts it, <see cref="Play"/> runs it to its decision.
+/// </summary>
+public sealed class BenchMatch : IDisposable
+{
+    private const int FrameBudget = 60 * 600;
+
+    private readonly HeadlessHost host;
+    private bool loaded;
+    private bool decided;
+    private bool started;
+
+    /// <summary>Boots the game on <paramref name="level"/>, with <paramref name="services"/> over the host's own if given.</summary>
+    public BenchMatch(int level, PlatformServiceSet? services = null)
+    {
+        host = new HeadlessHost(null, 1.0 / 60.0, 3);
+        if (services is not null) PlatformServices.Install(services);
+        GameBoot.Start(new GameOptions { StartLevel = level, Seed = 3, AutoStart = true, Autoplay = true });
+        host.RunUntil(() => CharacterManager.Instance is not null && GameManager.Instance is not null, 10);
+        CharacterManager.Instance!.OnCharactersLoaded.AddListener(() => loaded = true);
+        GameManager.Instance!.OnMatchDecided.AddListener(_ => decided = true);
+    }
+
+    /// <summary>Reloads the level after a played match, waits for its runners and starts it.</summary>
+    public void Next()
+    {
+        if (started) LevelManager.Instance!.ReloadLevel();
+        loaded = false;
+        decided = false;
+        host.RunUntil(() => loaded, 60);
+        host.RunFor(0.5);
+        if (!LevelManager.Instance!.isLevelStarted) LevelManager.Instance.StartLevel();
+        started = true;
+    }
+
+    /// <summary>Frames from the level start to the decision (each 1/60 s of game time).</summary>
+    public int Play()
+    {
+        int frames = 0;
+        while (!decided && frames < FrameBudget)
+        {
+            host.Frame();
+            frames++;
+        }
+        return frames;
+    }
+
+    public void Dispose() => host.Dispose();
+}
