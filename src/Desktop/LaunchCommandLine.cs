@@ -46,6 +46,11 @@ internal sealed class LaunchCommandLine
     private readonly Option<string> sound = new("--sound") { Description = "Turn the sound on or off at start.", HelpName = "on|off" };
     private readonly Option<int?> matches = WholeNumber("--matches",
         "Quit after K decided matches, in every mode (headless, the result screens restart or reload the level by themselves).", "K");
+    private readonly Option<string> levelsFile = new("--levels-file")
+    {
+        Description = "Play the level records of another file instead of the shipped levels.json (benchmark arenas).", HelpName = "PATH",
+    };
+
     private readonly Option<string> font = new("--font") { Description = "TTF font for the UI.", HelpName = "PATH" };
     private readonly Option<int?> width = WholeNumber("--width", $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", "PX");
     private readonly Option<int?> height = WholeNumber("--height", $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", "PX");
@@ -131,6 +136,13 @@ internal sealed class LaunchCommandLine
                 r.AddError($"--levels takes a level range A-B or a level number N (1-based, A at most B), not '{Shown(text)}'.");
             }
         });
+        levelsFile.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is string text && !File.Exists(text))
+            {
+                r.AddError($"--levels-file takes a level file that exists, not '{Shown(text)}'.");
+            }
+        });
         seeds.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>() is string text && ParseSeeds(text) is null)
@@ -151,7 +163,7 @@ internal sealed class LaunchCommandLine
         }
         foreach (var option in new Option[]
                  {
-                     level, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
+                     level, levelsFile, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
                      width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, tracePlay, showLeaderboard, showPause, analyticsReport, version,
                      balance, levels, seeds, balanceCsv,
                  })
@@ -192,6 +204,7 @@ internal sealed class LaunchCommandLine
         {
             Level = levelText is null || last ? null : int.Parse(levelText, CultureInfo.InvariantCulture),
             LastLevel = last,
+            LevelsFile = result.GetValue(levelsFile),
             Seed = result.GetValue(seed),
             Autoplay = result.GetValue(autoplay),
             Headless = result.GetValue(headless),

@@ -12,6 +12,9 @@ internal sealed record LaunchOptions
     /// <summary>Start at the final level.</summary>
     public bool LastLevel { get; init; }
 
+    /// <summary>The level records to play instead of the shipped ones (a benchmark's arenas).</summary>
+    public string? LevelsFile { get; init; }
+
     public int? Seed { get; init; }
     public bool Autoplay { get; init; }
     public bool Headless { get; init; }
