@@ -39,6 +39,7 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
             {
                 var copy = Instantiate(entry.SourcePrefab, Transform);
                 if (entry.hasAutoDestroy) copy.AddComponent<PoolObject>();
+                copy.GetComponent<PoolObject>()?.Subscribe();
                 copy.SetActive(false);
                 entry.clones.Add(copy);
             }
