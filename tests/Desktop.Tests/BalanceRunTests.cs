@@ -76,10 +76,20 @@ public sealed class BalanceRunTests : IDisposable
     {
         // One second of game time: the runners are still arriving when it runs out.
         var table = new StringWriter();
-        Assert.Equal(1, BalanceRun.Run(new LaunchOptions { Balance = true, BalanceLevels = "1", Seeds = (1, 2) }, table, frameCap: 60));
-        var row = Assert.Single(Rows(table.ToString()));
-        Assert.Equal(("4", "0", "-", "-"), (row["Undecided"], row["Auto win %"], row["Match med"], row["Sim ms"]));
-        Assert.Contains("undecided runs: 4", table.ToString());
+        string csvPath = Path.Combine(Directory.CreateTempSubdirectory("crumble-balance-csv-").FullName, "runs.csv");
+        try
+        {
+            var options = new LaunchOptions { Balance = true, BalanceLevels = "1", Seeds = (1, 2), BalanceCsv = csvPath };
+            Assert.Equal(1, BalanceRun.Run(options, table, frameCap: 60));
+            var row = Assert.Single(Rows(table.ToString()));
+            Assert.Equal(("4", "0", "-", "-", "-"), (row["Undecided"], row["Auto win %"], row["Match med"], row["Chars"], row["Sim ms"]));
+            Assert.Contains("undecided runs: 4", table.ToString());
+            Assert.Equal(["1,autopilot,1,0,,,,,", "1,autopilot,2,0,,,,,", "1,passive,1,0,,,,,", "1,passive,2,0,,,,,"], File.ReadAllLines(csvPath).Skip(1));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(csvPath)!, recursive: true);
+        }
     }
 
     [Theory]
