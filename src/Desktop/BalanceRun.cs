@@ -17,7 +17,8 @@ internal static class BalanceRun
     // Spawning, the countdown and a long round, with room to spare: a run that reaches it never decided.
     private const int FrameCap = 60 * 420;
 
-    public static int Run(LaunchOptions options, TextWriter output)
+    /// <summary>Plays and prints the table; <paramref name="frameCap"/> is the frames a run may take to decide.</summary>
+    public static int Run(LaunchOptions options, TextWriter output, int frameCap = FrameCap)
     {
         // A record at fault is named on the error stream: its row is then the built-in level's.
         var console = new ConsoleLogSink();
@@ -54,7 +55,7 @@ internal static class BalanceRun
             int level = i / (2 * seeds);
             int player = i / seeds % 2;
             int seed = i % seeds;
-            results[level, player, seed] = BalanceMatch.Parse(Play(first + level, firstSeed + seed, autopilot: player == 0, matches: 1));
+            results[level, player, seed] = BalanceMatch.Parse(Play(first + level, firstSeed + seed, autopilot: player == 0, matches: 1, frameCap));
         });
         long parallelMs = clock.ElapsedMilliseconds;
 
@@ -68,13 +69,13 @@ internal static class BalanceRun
         {
             var level = levels[first + l - 1];
             // The second match of a lone run: the first pays for the code's warm-up.
-            var timed = BalanceMatch.Parse(Play(first + l, firstSeed, autopilot: true, matches: 2), index: 1);
+            var timed = BalanceMatch.Parse(Play(first + l, firstSeed, autopilot: true, matches: 2, frameCap), index: 1);
             var auto = Runs(results, l, 0, seeds);
             var passive = Runs(results, l, 1, seeds);
             int open = seeds * 2 - auto.Count - passive.Count;
             undecided += open;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {first + l} | {level.characterCount} | {Tiles(level)} | {level.gridData!.floors!.Count} | {Median(auto, r => r.MatchSeconds)} | {Min(auto)} | {Max(auto)} | {Median(auto, r => r.RoundSeconds)} | {Median(auto, r => r.FirstAiOutSeconds)} | {Percent(auto, seeds)} | {MeanPlace(auto)} | {MeanPlace(passive)} | {passive.Count(r => r.Passed)} | {open} | {(timed.Decided ? timed.WallMs.ToString(CultureInfo.InvariantCulture) : "-")} | {Speed(timed)} |"));
+                $"| {first + l} | {Built(auto, passive, r => r.Characters)} | {Built(auto, passive, r => r.Tiles)} | {level.gridData!.floors!.Count} | {Median(auto, r => r.MatchSeconds)} | {Min(auto)} | {Max(auto)} | {Median(auto, r => r.RoundSeconds)} | {Median(auto, r => r.FirstAiOutSeconds)} | {Percent(auto, seeds)} | {MeanPlace(auto)} | {MeanPlace(passive)} | {passive.Count(r => r.Passed)} | {open} | {(timed.Decided ? timed.WallMs.ToString(CultureInfo.InvariantCulture) : "-")} | {Speed(timed)} |"));
         }
         if (csv is not null)
         {
@@ -108,19 +109,7 @@ internal static class BalanceRun
         }
     }
 
-    /// <summary>The tiles a level places: every floor after shrinking, plus one start tile per character.</summary>
-    public static int Tiles(LevelData level)
-    {
-        int tiles = level.characterCount;
-        for (int f = 0; f < level.gridData!.floors!.Count; f++)
-        {
-            var (w, h) = HexGridManager.FloorSize(level.gridData, f);
-            if (w > 0 && h > 0) tiles += w * h;
-        }
-        return tiles;
-    }
-
-    private static string Play(int level, int seed, bool autopilot, int matches)
+    private static string Play(int level, int seed, bool autopilot, int matches, int frameCap)
     {
         var folder = Directory.CreateTempSubdirectory("crumble-balance-");
         try
@@ -134,7 +123,7 @@ internal static class BalanceRun
             foreach (string arg in new[]
                      {
                          "--headless", "--level", level.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
-                         "--matches", matches.ToString(CultureInfo.InvariantCulture), "--frames", FrameCap.ToString(CultureInfo.InvariantCulture),
+                         "--matches", matches.ToString(CultureInfo.InvariantCulture), "--frames", frameCap.ToString(CultureInfo.InvariantCulture),
                          "--data-dir", folder.FullName,
                      })
             {
@@ -153,6 +142,10 @@ internal static class BalanceRun
             folder.Delete(recursive: true);
         }
     }
+
+    // What the game really built for the level (a short pool shows here), from any run that got as far as a match.
+    private static string Built(List<BalanceMatch> auto, List<BalanceMatch> passive, Func<BalanceMatch, int> pick) =>
+        auto.Count > 0 ? pick(auto[0]).ToString(CultureInfo.InvariantCulture) : passive.Count > 0 ? pick(passive[0]).ToString(CultureInfo.InvariantCulture) : "-";
 
     private static List<BalanceMatch> Runs(BalanceMatch[,,] results, int level, int player, int seeds)
     {

@@ -133,7 +133,7 @@ public sealed class HexCell : Behaviour
     }
 
     /// <summary>One frame of the flash, called for breaking tiles only (<see cref="TileFlashes"/>), so a standing tile costs no frame time.</summary>
-    public void Advance()
+    internal void Advance()
     {
         if (stage == FlashStage.Idle) return;
         ShowBreaking();
