@@ -5,7 +5,7 @@ using Engine;
 namespace Desktop;
 
 /// <summary>
-/// The designers' balancing pass: every chosen level is played headless with seeds 1 to N by the autopilot and by a
+/// The designers' balancing pass: every chosen level is played headless with a range of seeds by the autopilot and by a
 /// passive player, each run its own child process (the engine's state is process-wide) with a fresh data folder, so
 /// nothing a run gains carries into the next; the runs share the machine's cores. Then each level plays once more
 /// alone to time its simulation, and a table per level is printed. The exit code is 1 when some run never decided.
@@ -30,8 +30,23 @@ internal static class BalanceRun
             Console.Error.WriteLine($"CrumbleCrowd: --levels goes up to level {levels.Count}, not {last}. See --help.");
             return LaunchCommandLine.BadUsageExitCode;
         }
-        int seeds = options.Seeds ?? DefaultSeeds;
+        var (firstSeed, lastSeed) = options.Seeds ?? (1, DefaultSeeds);
+        int seeds = lastSeed - firstSeed + 1;
         int count = last - first + 1;
+        // The file is opened before the runs, so a path that cannot be written costs nothing.
+        StreamWriter? csv = null;
+        if (options.BalanceCsv is string csvPath)
+        {
+            try
+            {
+                csv = new StreamWriter(csvPath, append: false);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"CrumbleCrowd: --balance-csv cannot write '{csvPath}': {e.Message}");
+                return LaunchCommandLine.BadUsageExitCode;
+            }
+        }
         var results = new BalanceMatch[count, 2, seeds];
         var clock = Stopwatch.StartNew();
         Parallel.For(0, count * 2 * seeds, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
@@ -39,12 +54,12 @@ internal static class BalanceRun
             int level = i / (2 * seeds);
             int player = i / seeds % 2;
             int seed = i % seeds;
-            results[level, player, seed] = BalanceMatch.Parse(Play(first + level, seed + 1, autopilot: player == 0, matches: 1));
+            results[level, player, seed] = BalanceMatch.Parse(Play(first + level, firstSeed + seed, autopilot: player == 0, matches: 1));
         });
         long parallelMs = clock.ElapsedMilliseconds;
 
         output.WriteLine(FormattableString.Invariant(
-            $"Levels {first}-{last}, seeds 1-{seeds} per level for the autopilot and for a passive player; lengths in game seconds from the level's start (the autopilot's runs)."));
+            $"Levels {first}-{last}, seeds {firstSeed}-{lastSeed} per level for the autopilot and for a passive player; lengths in game seconds from the level's start (the autopilot's runs)."));
         output.WriteLine();
         output.WriteLine("| Level | Chars | Tiles | Floors | Match med | Match min | Match max | Round med | First AI out med | Auto win % | Auto place | Passive place | Passive wins | Undecided | Sim ms | x real time |");
         output.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
@@ -53,7 +68,7 @@ internal static class BalanceRun
         {
             var level = levels[first + l - 1];
             // The second match of a lone run: the first pays for the code's warm-up.
-            var timed = BalanceMatch.Parse(Play(first + l, 1, autopilot: true, matches: 2), index: 1);
+            var timed = BalanceMatch.Parse(Play(first + l, firstSeed, autopilot: true, matches: 2), index: 1);
             var auto = Runs(results, l, 0, seeds);
             var passive = Runs(results, l, 1, seeds);
             int open = seeds * 2 - auto.Count - passive.Count;
@@ -61,9 +76,36 @@ internal static class BalanceRun
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {first + l} | {level.characterCount} | {Tiles(level)} | {level.gridData!.floors!.Count} | {Median(auto, r => r.MatchSeconds)} | {Min(auto)} | {Max(auto)} | {Median(auto, r => r.RoundSeconds)} | {Median(auto, r => r.FirstAiOutSeconds)} | {Percent(auto, seeds)} | {MeanPlace(auto)} | {MeanPlace(passive)} | {passive.Count(r => r.Passed)} | {open} | {(timed.Decided ? timed.WallMs.ToString(CultureInfo.InvariantCulture) : "-")} | {Speed(timed)} |"));
         }
+        if (csv is not null)
+        {
+            using (csv) WriteCsv(csv, results, first, firstSeed);
+        }
         output.WriteLine();
         output.WriteLine(FormattableString.Invariant($"{count * 2 * seeds} runs in {parallelMs / 1000.0:0.0} s on {Environment.ProcessorCount} cores, then {count} timing runs; undecided runs: {undecided}"));
         return undecided == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// One line a run, for spreadsheets and scripts: empty cells where a run never decided, has no whole round or saw
+    /// no opponent fall.
+    /// </summary>
+    private static void WriteCsv(TextWriter csv, BalanceMatch[,,] results, int first, int firstSeed)
+    {
+        csv.WriteLine("level,player,seed,decided,passed,placement,match_s,round_s,first_ai_out_s");
+        for (int l = 0; l < results.GetLength(0); l++)
+        {
+            for (int p = 0; p < 2; p++)
+            {
+                for (int s = 0; s < results.GetLength(2); s++)
+                {
+                    var r = results[l, p, s];
+                    string player = p == 0 ? "autopilot" : "passive";
+                    csv.WriteLine(r.Decided
+                        ? FormattableString.Invariant($"{first + l},{player},{firstSeed + s},1,{(r.Passed ? 1 : 0)},{r.Placement},{r.MatchSeconds:0.0},{r.RoundSeconds:0.0},{r.FirstAiOutSeconds:0.0}")
+                        : FormattableString.Invariant($"{first + l},{player},{firstSeed + s},0,,,,,"));
+                }
+            }
+        }
     }
 
     /// <summary>The tiles a level places: every floor after shrinking, plus one start tile per character.</summary>

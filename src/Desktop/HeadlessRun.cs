@@ -48,6 +48,7 @@ internal static class HeadlessRun
     {
         StartLevel = options.Level,
         StartAtLastLevel = options.LastLevel,
+        LevelsFile = options.LevelsFile,
         Seed = options.Seed,
         Sound = options.SoundSetting,
         AutoStart = options.Headless || options.Autoplay || options.Level is not null || options.LastLevel,

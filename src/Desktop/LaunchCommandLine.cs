@@ -13,6 +13,7 @@ internal sealed class LaunchCommandLine
     public const int BadUsageExitCode = 2;
     public const int MinWindowSize = 160;
     public const int MaxWindowSize = 8192;
+    public const int MaxSeeds = 1000;
 
     private readonly RootCommand root = new("Crumble Crowd: a party game of crumbling hexagon floors.");
 
@@ -45,6 +46,11 @@ internal sealed class LaunchCommandLine
     private readonly Option<string> sound = new("--sound") { Description = "Turn the sound on or off at start.", HelpName = "on|off" };
     private readonly Option<int?> matches = WholeNumber("--matches",
         "Quit after K decided matches, in every mode (headless, the result screens restart or reload the level by themselves).", "K");
+    private readonly Option<string> levelsFile = new("--levels-file")
+    {
+        Description = "Play the level records of another file instead of the shipped levels.json (benchmark arenas).", HelpName = "PATH",
+    };
+
     private readonly Option<string> font = new("--font") { Description = "TTF font for the UI.", HelpName = "PATH" };
     private readonly Option<int?> width = WholeNumber("--width", $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", "PX");
     private readonly Option<int?> height = WholeNumber("--height", $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", "PX");
@@ -85,7 +91,16 @@ internal sealed class LaunchCommandLine
         Description = "With --balance: the levels to play, A-B or a single N (default all).", HelpName = "A-B",
     };
 
-    private readonly Option<int?> seeds = WholeNumber("--seeds", $"With --balance: seeds 1 to N for each level and player (default {BalanceRun.DefaultSeeds}).", "N");
+    private readonly Option<string> seeds = new("--seeds")
+    {
+        Description = $"With --balance: seeds 1 to N, or the seed range A-B, for each level and player (default 1-{BalanceRun.DefaultSeeds}).",
+        HelpName = "N|A-B",
+    };
+
+    private readonly Option<string> balanceCsv = new("--balance-csv")
+    {
+        Description = "With --balance: also write every run's figures to FILE, one CSV line a run.", HelpName = "FILE",
+    };
 
     private readonly Option<bool> showLeaderboard = new("--show-leaderboard")
     {
@@ -121,6 +136,20 @@ internal sealed class LaunchCommandLine
                 r.AddError($"--levels takes a level range A-B or a level number N (1-based, A at most B), not '{Shown(text)}'.");
             }
         });
+        levelsFile.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is string text && !File.Exists(text))
+            {
+                r.AddError($"--levels-file takes a level file that exists, not '{Shown(text)}'.");
+            }
+        });
+        seeds.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is string text && ParseSeeds(text) is null)
+            {
+                r.AddError($"--seeds takes a seed count N (seeds 1 to N) or a seed range A-B (1-based, A at most B, at most {MaxSeeds} seeds), not '{Shown(text)}'.");
+            }
+        });
         dataDir.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>() is string text && string.IsNullOrWhiteSpace(text))
@@ -134,9 +163,9 @@ internal sealed class LaunchCommandLine
         }
         foreach (var option in new Option[]
                  {
-                     level, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
+                     level, levelsFile, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
                      width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, tracePlay, showLeaderboard, showPause, analyticsReport, version,
-                     balance, levels, seeds,
+                     balance, levels, seeds, balanceCsv,
                  })
         {
             root.Options.Add(option);
@@ -175,6 +204,7 @@ internal sealed class LaunchCommandLine
         {
             Level = levelText is null || last ? null : int.Parse(levelText, CultureInfo.InvariantCulture),
             LastLevel = last,
+            LevelsFile = result.GetValue(levelsFile),
             Seed = result.GetValue(seed),
             Autoplay = result.GetValue(autoplay),
             Headless = result.GetValue(headless),
@@ -207,7 +237,8 @@ internal sealed class LaunchCommandLine
             ShowPause = result.GetValue(showPause),
             Balance = result.GetValue(balance),
             BalanceLevels = result.GetValue(levels),
-            Seeds = result.GetValue(seeds),
+            Seeds = result.GetValue(seeds) is string seedText ? ParseSeeds(seedText) : null,
+            BalanceCsv = result.GetValue(balanceCsv),
         };
 
         string? conflict = Conflict(options);
@@ -216,7 +247,7 @@ internal sealed class LaunchCommandLine
 
     private static string? Conflict(LaunchOptions o)
     {
-        string? range = AtLeast("--frames", o.Frames, 1) ?? AtLeast("--bench-tiles", o.BenchTiles, 1) ?? AtLeast("--matches", o.Matches, 1) ?? AtLeast("--seeds", o.Seeds, 1)
+        string? range = AtLeast("--frames", o.Frames, 1) ?? AtLeast("--bench-tiles", o.BenchTiles, 1) ?? AtLeast("--matches", o.Matches, 1)
             ?? InRange("--width", o.Width, MinWindowSize, MaxWindowSize)
             ?? InRange("--height", o.Height, MinWindowSize, MaxWindowSize);
         if (range is not null)
@@ -227,9 +258,13 @@ internal sealed class LaunchCommandLine
         {
             return "--headless has no window: it cannot be combined with --showcase, --bench-tiles or --screenshot.";
         }
-        if (!o.Balance && (o.BalanceLevels is not null || o.Seeds is not null))
+        if (!o.Balance && (o.BalanceLevels is not null || o.Seeds is not null || o.BalanceCsv is not null))
         {
-            return "--levels and --seeds belong to --balance: add it, or use --level and --seed for one run.";
+            return "--levels, --seeds and --balance-csv belong to --balance: add it, or use --level and --seed for one run.";
+        }
+        if (o.BalanceCsv is not null && (string.IsNullOrWhiteSpace(Path.GetFileName(o.BalanceCsv)) || Directory.Exists(o.BalanceCsv)))
+        {
+            return $"--balance-csv takes the name of a file to write, not the folder '{Shown(o.BalanceCsv)}'.";
         }
         if (o.Mute && o.Sound == "on")
         {
@@ -259,6 +294,16 @@ internal sealed class LaunchCommandLine
             return null;
         }
         return (first, last);
+    }
+
+    /// <summary>
+    /// The first and last seed of "N" (seeds 1 to N) or "A-B"; null when the text is neither or holds more than
+    /// <see cref="MaxSeeds"/> seeds (each seed is two runs per level).
+    /// </summary>
+    public static (int First, int Last)? ParseSeeds(string text)
+    {
+        var range = text.Contains('-', StringComparison.Ordinal) ? ParseRange(text) : ParseRange("1-" + text);
+        return range is var (first, last) && last - first < MaxSeeds ? range : null;
     }
 
     private static Option<int?> WholeNumber(string name, string description, string helpName) => new(name)

@@ -12,6 +12,9 @@ internal sealed record LaunchOptions
     /// <summary>Start at the final level.</summary>
     public bool LastLevel { get; init; }
 
+    /// <summary>The level records to play instead of the shipped ones (a benchmark's arenas).</summary>
+    public string? LevelsFile { get; init; }
+
     public int? Seed { get; init; }
     public bool Autoplay { get; init; }
     public bool Headless { get; init; }
@@ -71,6 +74,9 @@ internal sealed record LaunchOptions
     /// <summary>With <see cref="Balance"/>: the levels to play, "A-B" or "N"; all when null.</summary>
     public string? BalanceLevels { get; init; }
 
-    /// <summary>With <see cref="Balance"/>: how many seeds (1 to N) each level is played with per player.</summary>
-    public int? Seeds { get; init; }
+    /// <summary>With <see cref="Balance"/>: the first and last seed each level is played with per player; 1 to 10 when null.</summary>
+    public (int First, int Last)? Seeds { get; init; }
+
+    /// <summary>With <see cref="Balance"/>: a file that also gets every run's figures, one CSV line a run.</summary>
+    public string? BalanceCsv { get; init; }
 }

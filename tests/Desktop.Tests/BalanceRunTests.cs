@@ -5,7 +5,10 @@ namespace Desktop.Tests;
 /// <summary>The balancing table agrees with the same seeds played directly, one headless run at a time.</summary>
 public sealed class BalanceRunTests : IDisposable
 {
-    private const int Seeds = 2;
+    // A range that does not start at 1, so a table that played seeds 1-2 instead would differ.
+    private const int FirstSeed = 2;
+    // Three, so a median computed as a mean would show.
+    private const int Seeds = 3;
     private readonly TextWriter stdout = Console.Out;
     private readonly StringWriter output = new();
 
@@ -14,30 +17,106 @@ public sealed class BalanceRunTests : IDisposable
     public void Dispose() => Console.SetOut(stdout);
 
     [Fact]
-    public void The_table_of_two_levels_and_two_seeds_matches_direct_headless_runs_of_the_same_seeds()
+    public void The_table_of_two_levels_and_three_seeds_matches_direct_headless_runs_of_the_same_seeds()
     {
         var table = new StringWriter();
-        Assert.Equal(0, BalanceRun.Run(new LaunchOptions { Balance = true, BalanceLevels = "1-2", Seeds = Seeds }, table));
-        var rows = Rows(table.ToString());
+        string csvPath = Path.Combine(Directory.CreateTempSubdirectory("crumble-balance-csv-").FullName, "runs.csv");
+        try
+        {
+            var options = new LaunchOptions { Balance = true, BalanceLevels = "1-2", Seeds = (FirstSeed, FirstSeed + Seeds - 1), BalanceCsv = csvPath };
+            Assert.Equal(0, BalanceRun.Run(options, table));
+            CheckAgainstDirectRuns(table.ToString(), File.ReadAllLines(csvPath));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(csvPath)!, recursive: true);
+        }
+    }
+
+    private void CheckAgainstDirectRuns(string table, string[] csv)
+    {
+        var rows = Rows(table);
         Assert.Equal([1, 2], rows.Select(r => int.Parse(r["Level"], CultureInfo.InvariantCulture)));
+        Assert.StartsWith("level,player,seed,decided,passed,placement,match_s,round_s,first_ai_out_s", csv[0]);
+        Assert.Equal(1 + rows.Count * 2 * Seeds, csv.Length);
 
         foreach (var row in rows)
         {
             int level = int.Parse(row["Level"], CultureInfo.InvariantCulture);
-            var auto = Enumerable.Range(1, Seeds).Select(s => Direct(level, s, autopilot: true)).ToArray();
-            var passive = Enumerable.Range(1, Seeds).Select(s => Direct(level, s, autopilot: false)).ToArray();
+            int[] seeds = Enumerable.Range(FirstSeed, Seeds).ToArray();
+            var auto = seeds.Select(s => Direct(level, s, autopilot: true)).ToArray();
+            var passive = seeds.Select(s => Direct(level, s, autopilot: false)).ToArray();
             Assert.All(auto.Concat(passive), m => Assert.True(m.Decided));
+            for (int i = 0; i < Seeds; i++)
+            {
+                Assert.Contains(CsvLine(level, "autopilot", seeds[i], auto[i]), csv);
+                Assert.Contains(CsvLine(level, "passive", seeds[i], passive[i]), csv);
+            }
 
             Assert.Equal(Number(auto.Min(m => m.MatchSeconds)), row["Match min"]);
             Assert.Equal(Number(auto.Max(m => m.MatchSeconds)), row["Match max"]);
-            Assert.Equal(Number(auto.Average(m => m.MatchSeconds)), row["Match med"]);
-            Assert.Equal(Number(auto.Average(m => m.RoundSeconds!.Value)), row["Round med"]);
+            Assert.Equal(Number(Median(auto.Select(m => m.MatchSeconds))), row["Match med"]);
+            Assert.Equal(Number(Median(auto.Select(m => m.RoundSeconds!.Value))), row["Round med"]);
+            Assert.Equal(Number(Median(auto.Select(m => m.FirstAiOutSeconds!.Value))), row["First AI out med"]);
             Assert.Equal((100.0 * auto.Count(m => m.Passed) / Seeds).ToString("0", CultureInfo.InvariantCulture), row["Auto win %"]);
             Assert.Equal(auto.Average(m => m.Placement).ToString("0.00", CultureInfo.InvariantCulture), row["Auto place"]);
             Assert.Equal(passive.Average(m => m.Placement).ToString("0.00", CultureInfo.InvariantCulture), row["Passive place"]);
             Assert.Equal(passive.Count(m => m.Passed).ToString(CultureInfo.InvariantCulture), row["Passive wins"]);
             Assert.Equal("0", row["Undecided"]);
             Assert.Equal(GameBoot.Levels[level - 1].characterCount.ToString(CultureInfo.InvariantCulture), row["Chars"]);
+        }
+    }
+
+    [Theory]
+    [InlineData("5", 1, 5)]
+    [InlineData("1", 1, 1)]
+    [InlineData("41-80", 41, 80)]
+    [InlineData("7-7", 7, 7)]
+    public void Seeds_take_a_count_from_one_or_a_range(string text, int first, int last)
+    {
+        Assert.Equal((first, last), new LaunchCommandLine().Parse(["--balance", "--seeds", text]).Options!.Seeds);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("0-3")]
+    [InlineData("9-4")]
+    [InlineData("-5")]
+    [InlineData("3-")]
+    [InlineData("1-2-3")]
+    [InlineData("x")]
+    [InlineData("1-1001")]
+    public void A_bad_seed_range_is_refused_with_its_form(string range)
+    {
+        var outcome = new LaunchCommandLine().Parse(["--balance", "--seeds", range]);
+        Assert.Null(outcome.Options);
+        Assert.Contains("--seeds takes a seed count N (seeds 1 to N) or a seed range A-B", outcome.Error);
+    }
+
+    [Fact]
+    public void A_csv_path_that_cannot_be_written_stops_before_any_run()
+    {
+        string folder = Directory.CreateTempSubdirectory("crumble-balance-csv-").FullName;
+        try
+        {
+            Assert.Contains("--balance-csv", new LaunchCommandLine().Parse(["--balance", "--balance-csv", folder]).Error);
+            var error = new StringWriter();
+            var stderr = Console.Error;
+            Console.SetError(error);
+            try
+            {
+                var options = new LaunchOptions { Balance = true, BalanceCsv = Path.Combine(folder, "missing", "runs.csv") };
+                Assert.Equal(LaunchCommandLine.BadUsageExitCode, BalanceRun.Run(options, new StringWriter()));
+            }
+            finally
+            {
+                Console.SetError(stderr);
+            }
+            Assert.Contains("--balance-csv cannot write", error.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 
@@ -52,10 +131,13 @@ public sealed class BalanceRunTests : IDisposable
         Assert.Contains("--levels takes a level range A-B", outcome.Error);
     }
 
-    [Fact]
-    public void Seeds_and_levels_without_balance_are_refused()
+    [Theory]
+    [InlineData("--seeds", "4")]
+    [InlineData("--levels", "1-2")]
+    [InlineData("--balance-csv", "runs.csv")]
+    public void Balance_options_without_balance_are_refused(string option, string value)
     {
-        Assert.Contains("belong to --balance", new LaunchCommandLine().Parse(["--headless", "--seeds", "4"]).Error);
+        Assert.Contains("belong to --balance", new LaunchCommandLine().Parse(["--headless", option, value]).Error);
     }
 
     private BalanceMatch Direct(int level, int seed, bool autopilot)
@@ -66,7 +148,12 @@ public sealed class BalanceRunTests : IDisposable
         return BalanceMatch.Parse(output.ToString());
     }
 
-    // Two values' median is their mean; the table rounds it as it rounds every length.
+    private static string CsvLine(int level, string player, int seed, BalanceMatch m) => string.Create(CultureInfo.InvariantCulture,
+        $"{level},{player},{seed},1,{(m.Passed ? 1 : 0)},{m.Placement},{m.MatchSeconds:0.0},{m.RoundSeconds:0.0},{m.FirstAiOutSeconds:0.0}");
+
+    private static double Median(IEnumerable<double> values) => values.Order().ElementAt(Seeds / 2);
+
+    // The table rounds every length to a tenth.
     private static string Number(double seconds) => seconds.ToString("0.0", CultureInfo.InvariantCulture);
 
     private static List<Dictionary<string, string>> Rows(string table)

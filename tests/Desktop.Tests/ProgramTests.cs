@@ -131,6 +131,25 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("999", line);
     }
 
+    [Fact]
+    public void A_levels_file_replaces_the_shipped_levels_and_a_missing_one_is_a_bad_value()
+    {
+        string file = Folder("arena.json");
+        File.WriteAllText(file, """
+            [{ "levelID": "Level01", "characterCount": 3, "rewardType": "Coin",
+               "gridData": { "floors": [ { "gridWidth": 6, "gridHeight": 6 }, { "gridWidth": 6, "gridHeight": 6 } ] } }]
+            """);
+        Assert.Equal(0, Program.Run(["--headless", "--autoplay", "--levels-file", file, "--seed", "1", "--matches", "1"]));
+        Assert.Contains(output.ToString().Split('\n'), l => l.StartsWith("match level=Level01 ", StringComparison.Ordinal) && l.Contains(" characters=3 ", StringComparison.Ordinal));
+
+        Assert.Equal(2, Program.Run(["--headless", "--levels-file", file, "--level", "2", "--frames", "5"]));
+        Assert.Contains("1 to 1", Assert.Single(ErrorLines()));
+
+        errors.GetStringBuilder().Clear();
+        Assert.Equal(2, Program.Run(["--headless", "--levels-file", Folder("none.json"), "--frames", "5"]));
+        Assert.Contains("--levels-file", Assert.Single(ErrorLines()));
+    }
+
     [Theory]
     [InlineData("file")]
     [InlineData("unwritable")]

@@ -4,24 +4,26 @@ using Engine;
 namespace Bench.Game;
 
 /// <summary>
-/// A tile of the largest level (1,196 tiles, 20 runners) going back to the pool and coming out again, over the booted
-/// game with the level loaded: its listeners, its place in the grid's list and its collider.
+/// A tile going back to the pool and coming out again in a running match of the benchmark arenas (1,196 and 4,992
+/// tiles): its place in the grid's registry and the render world's list, its collider and its listeners. Each
+/// operation takes the next tile of the arena in turn, so the registry's holes build up as they do in play.
 /// </summary>
 [MemoryDiagnoser]
 public class TileVanishBenchmarks
 {
     private HeadlessHost host = null!;
-    private GameObject tile = null!;
+    private readonly List<GameObject> tiles = new();
+    private int next;
+
+    [Params(1200, 5000)]
+    public int Tiles;
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        GameBoot.Start(new GameOptions { StartAtLastLevel = true, Seed = 3, AutoStart = true });
-        host.RunUntil(() => HexGridManager.Instance is { AllCells.Count: > 1000 } && CharacterManager.Instance is { Characters.Count: > 0 }, 30);
-        var cells = HexGridManager.Instance!.AllCells;
-        tile = cells[cells.Count / 2].GameObject;
-        host.Frames(10);
+        host = CrowdArena.Start(Tiles, 3);
+        foreach (var cell in HexGridManager.Instance!.AllCells)
+            if (!cell.isFlashing) tiles.Add(cell.GameObject);
     }
 
     [GlobalCleanup]
@@ -31,6 +33,8 @@ public class TileVanishBenchmarks
     [Benchmark(OperationsPerInvoke = 2)]
     public int VanishAndReturn()
     {
+        var tile = tiles[next];
+        next = (next + 1) % tiles.Count;
         tile.SetActive(false);
         tile.SetActive(true);
         return HexGridManager.Instance!.AllCells.Count;

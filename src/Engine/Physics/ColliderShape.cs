@@ -47,6 +47,14 @@ internal sealed class ColliderShape : TransformedShape
 
     public Quaternion LocalRotation { get; private set; }
 
+    /// <summary>
+    /// Whether a turn of its body about the body's Y axis leaves the shape's bounds as they were: a sphere, or a
+    /// capsule along that axis, centred on it (to rounding).
+    /// </summary>
+    public bool StandsOnAxis =>
+        (Kind == ShapeKind.Sphere || (Kind == ShapeKind.Capsule && Vector3.Transform(Vector3.UnitY, LocalRotation).Y > 1f - 1e-6f))
+        && MathF.Abs(LocalCenter.X) < 1e-5f && MathF.Abs(LocalCenter.Z) < 1e-5f;
+
     public void SetLocalPose(Vector3 center, Quaternion rotation)
     {
         LocalCenter = center;

@@ -238,10 +238,43 @@ public sealed class Rigidbody : Behaviour
         var body = Handle!.Body;
         var jp = position.ToJitter();
         var jq = rotation.ToJitter();
-        if (body.Position != jp) body.Position = jp;
-        if (body.Orientation != jq) body.Orientation = jq;
+        bool moved = body.Position != jp;
+        if (moved) body.Position = jp;
+        if (body.Orientation != jq)
+        {
+            if (!moved && TurnsInPlace(body, jq))
+            {
+                // A turn about the upright axis leaves an upright capsule's bounds and a frozen body's inertia as they
+                // were: only what the setter does besides (drop the contacts, keep the body awake) is needed.
+                body.Data.Orientation = jq;
+                body.ClearContactCache();
+                body.SetActivationState(true);
+            }
+            else
+            {
+                body.Orientation = jq;
+            }
+        }
         previousPosition = currentPosition = position;
         previousRotation = currentRotation = rotation;
+    }
+
+    /// <summary>
+    /// Whether turning the body to this orientation needs no work in the broad phase: an awake dynamic body with all
+    /// rotation frozen, turning about the world's Y axis only, whose shapes all stand on that axis.
+    /// </summary>
+    private bool TurnsInPlace(Jitter2.Dynamics.RigidBody body, JQuaternion to)
+    {
+        if ((constraints & RigidbodyConstraints.FreezeRotation) != RigidbodyConstraints.FreezeRotation) return false;
+        if (body.MotionType != MotionType.Dynamic || !body.IsActive) return false;
+        var from = body.Orientation;
+        if (from.X != 0f || from.Z != 0f || to.X != 0f || to.Z != 0f) return false;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var shape = Colliders[i].Shape;
+            if (shape is null || !shape.StandsOnAxis) return false;
+        }
+        return true;
     }
 
     /// <summary>Our own integration of forces, gravity and drag, so that they act in the step they are given for.</summary>

@@ -22,9 +22,7 @@ internal sealed class SceneQueries
     {
         hit = default;
         if (!Prepare(ref direction, ref maxDistance) || !(radius >= 0f) || !IsFinite(origin)) return false;
-        bool staticsOnly = world.HitsStaticsOnly(layerMask);
-        if (staticsOnly) world.SyncStatics();
-        else world.Sync();
+        bool staticsOnly = Sync(layerMask);
         var end = origin + direction * maxDistance;
         var extent = new Vector3(radius);
         int count = Gather(Vector3.Min(origin, end) - extent, Vector3.Max(origin, end) + extent, layerMask, hitTriggers, staticsOnly);
@@ -61,14 +59,14 @@ internal sealed class SceneQueries
         // A flat box (the camera's near-plane rectangle) is fine for us; Jitter's box wants some thickness.
         halfExtents = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f));
         orientation = IsFinite(orientation) && orientation.LengthSquared() > 1e-12f ? Quaternion.Normalize(orientation) : Quaternion.Identity;
-        world.Sync();
+        bool staticsOnly = Sync(layerMask);
         var m = Matrix4x4.CreateFromQuaternion(orientation);
         var reach = new Vector3(
             MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
             MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
             MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
         var end = center + direction * maxDistance;
-        int count = Gather(Vector3.Min(center, end) - reach, Vector3.Max(center, end) + reach, layerMask, hitTriggers);
+        int count = Gather(Vector3.Min(center, end) - reach, Vector3.Max(center, end) + reach, layerMask, hitTriggers, staticsOnly);
         var support = SupportPrimitives.CreateBox(halfExtents.ToJitter());
         var jq = orientation.ToJitter();
         var jp = center.ToJitter();
@@ -98,8 +96,8 @@ internal sealed class SceneQueries
     public int OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers)
     {
         if (!(radius >= 0f) || !float.IsFinite(radius) || !IsFinite(center)) return 0;
-        world.Sync();
-        int count = Gather(center - new Vector3(radius), center + new Vector3(radius), layerMask, hitTriggers);
+        bool staticsOnly = Sync(layerMask);
+        int count = Gather(center - new Vector3(radius), center + new Vector3(radius), layerMask, hitTriggers, staticsOnly);
         int kept = 0;
         for (int i = 0; i < count; i++)
         {
@@ -124,6 +122,18 @@ internal sealed class SceneQueries
     public Collider ResultAt(int index) => candidates[index].Owner;
 
     public void Release(int count) => Array.Clear(candidates, 0, count);
+
+    /// <summary>
+    /// Brings the world up to date for a query with this mask; returns whether the mask sees static colliders only, in
+    /// which case moving bodies are left for the next step.
+    /// </summary>
+    private bool Sync(int layerMask)
+    {
+        bool staticsOnly = world.HitsStaticsOnly(layerMask);
+        if (staticsOnly) world.SyncStatics();
+        else world.Sync();
+        return staticsOnly;
+    }
 
     /// <summary>Small regions: the static grid plus the few moving shapes; large ones: Jitter's tree.</summary>
     private int Gather(Vector3 min, Vector3 max, int layerMask, bool hitTriggers, bool staticsOnly = false)

@@ -132,6 +132,9 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    // The renderer's place in the render world's list, kept by the list.
+    internal int renderSlot;
+
     /// <inheritdoc />
     protected override void OnEnable() => RenderWorld.Add(this);
 

@@ -6,7 +6,8 @@ namespace Engine.Rendering;
 /// </summary>
 public static class RenderWorld
 {
-    private static readonly List<MeshRenderer> renderers = new();
+    // Thousands of tiles come and go during a match: a renderer leaves in O(1) and the drawing order stays.
+    private static readonly SlotList<MeshRenderer> renderers = new(static r => ref r.renderSlot, 1024);
     private static readonly List<Camera> cameras = new();
     private static readonly List<Light> lights = new();
     private static readonly List<BlobShadow> blobShadows = new();
@@ -38,9 +39,8 @@ public static class RenderWorld
         EnsureSystem();
         collectedFrame = Time.FrameCount;
         AddCamerasByDepth(frame.Cameras);
-        for (int i = 0; i < renderers.Count; i++)
+        foreach (var r in renderers)
         {
-            var r = renderers[i];
             if (r.Mesh is null || r.SharedMaterial is null) continue;
             frame.Renderers.Add(r);
             if (r.CastBlobShadow)

@@ -27,7 +27,6 @@ public sealed class HexCell : Behaviour
     private Transform? tileRoot;
     private Waypoint? waypoint;
     private MaterialOverrides materialPropertyBlock;
-    private readonly Subscriptions subscriptions;
     private FlashStage stage;
     private float stageEnd;
     private float flashTime;
@@ -50,7 +49,8 @@ public sealed class HexCell : Behaviour
 
     public Waypoint? Waypoint => waypoint ??= GetComponent<Waypoint>();
 
-    public HexCell() => subscriptions = new Subscriptions().On(static () => LevelManager.Instance?.OnLevelFinish, ReturnToPool);
+    // The tile's place in the grid's registry, kept by the registry itself.
+    internal int registrySlot;
 
     protected override void OnEnable()
     {
@@ -60,7 +60,6 @@ public sealed class HexCell : Behaviour
         TileRoot.Position = Transform.Position;
         TileRoot.LocalRotation = Quaternion.Identity;
         if (MeshRenderer is { } surface) surface.Crack = 0f;
-        subscriptions.Enable();
         if (Managers.Instance is null) return;
         HexGridManager.Instance?.AddCell(this);
     }
@@ -69,7 +68,6 @@ public sealed class HexCell : Behaviour
     {
         stage = FlashStage.Idle;
         Tween.KillAll(TileRoot);
-        subscriptions.Disable();
         if (Managers.Instance is null) return;
         var grid = HexGridManager.Instance;
         if (grid is null) return;
@@ -161,7 +159,8 @@ public sealed class HexCell : Behaviour
         ReturnToPool();
     }
 
-    private void ReturnToPool()
+    /// <summary>Back to the pool at once (the grid sends its tiles back when a level is left).</summary>
+    public void ReturnToPool()
     {
         var pool = PoolingSystem.Instance;
         if (pool is not null) pool.DestroyAPS(GameObject);

@@ -10,25 +10,33 @@ public sealed class HexGridManager : Singleton<HexGridManager>
 
     public readonly GameEvent OnGridsCreated = new();
 
-    private List<HexCell>? allCells;
+    private SlotList<HexCell>? allCells;
+    private readonly ClosestCellIndex closest = new();
 
     public LevelData? currentLevelData;
     public GridData? gridData;
     public Vector3 startPos;
 
-    public List<HexCell> AllCells
+    /// <summary>The standing tiles in the order they came out of the pool; a tile joins and leaves in O(1).</summary>
+    public SlotList<HexCell> AllCells
     {
-        get => allCells ??= new List<HexCell>();
+        get => allCells ??= NewRegistry();
         set => allCells = value;
     }
+
+    /// <summary>An empty registry of the kind <see cref="AllCells"/> holds.</summary>
+    public static SlotList<HexCell> NewRegistry(int capacity = 256) => new(static c => ref c.registrySlot, capacity);
 
     public float hexWidth => HexWidth;
 
     public float hexHeight => 2f;
 
     // The arena builds on the level load event without the Managers check: it only lives in level scenes.
+    // The tiles go back to the pool from here rather than each on its own listener: a thousand listeners made every
+    // tile's coming and going cost a walk of the event's list.
     public HexGridManager() => subscriptions = new Subscriptions(withoutManagers: true)
-        .On(static () => SceneController.Instance?.OnSceneLoaded, CreateGrid);
+        .On(static () => SceneController.Instance?.OnSceneLoaded, CreateGrid)
+        .On(static () => LevelManager.Instance?.OnLevelFinish, ReturnTiles);
 
     protected override void OnEnable() => subscriptions.Enable();
 
@@ -179,12 +187,15 @@ public sealed class HexGridManager : Singleton<HexGridManager>
         return cell;
     }
 
-    public void AddCell(HexCell cell)
-    {
-        if (!AllCells.Contains(cell)) AllCells.Add(cell);
-    }
+    public void AddCell(HexCell cell) => AllCells.Add(cell);
 
     public void RemoveCell(HexCell cell) => AllCells.Remove(cell);
+
+    /// <summary>Every standing tile back to the pool, in registry order.</summary>
+    public void ReturnTiles()
+    {
+        foreach (var cell in AllCells) cell.ReturnToPool();
+    }
 
     /// <summary>
     /// The position of the nearest tile that is not flashing and lies at least 1 unit away (the first wins a tie),
@@ -196,24 +207,7 @@ public sealed class HexGridManager : Singleton<HexGridManager>
     /// The nearest tile that is not flashing, lies at least 1 unit away and no higher than <paramref name="maxHeight"/>
     /// (the first wins a tie), or null when there is none.
     /// </summary>
-    public HexCell? GetClosestCell(Vector3 position, float maxHeight = float.PositiveInfinity)
-    {
-        var cells = AllCells;
-        float best = float.PositiveInfinity;
-        HexCell? result = null;
-        for (int i = 0; i < cells.Count; i++)
-        {
-            var cell = cells[i];
-            if (cell.isFlashing) continue;
-            var p = cell.Transform.Position;
-            if (p.Y > maxHeight) continue;
-            float d = Vector3.DistanceSquared(p, position);
-            if (d < 1f || d >= best) continue;
-            best = d;
-            result = cell;
-        }
-        return result;
-    }
+    public HexCell? GetClosestCell(Vector3 position, float maxHeight = float.PositiveInfinity) => closest.Find(AllCells, position, maxHeight);
 
     /// <summary>The waypoint of the registered tile nearest to a waypoint, other than that waypoint; null when there is none.</summary>
     public Waypoint? GetClosestWaypoint(Waypoint waypoint)

@@ -9,9 +9,9 @@ using System.Text.Json.Serialization;
 /// </summary>
 public static class LevelCatalog
 {
-    public const int MaxCharacters = 32;
+    public const int MaxCharacters = 64;
     public const int MaxFloors = 10;
-    public const int MaxGridSize = 40;
+    public const int MaxGridSize = 64;
     public const int MaxPaletteColours = 16;
 
     private static readonly JsonSerializerOptions options = new()

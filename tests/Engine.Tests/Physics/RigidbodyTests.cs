@@ -134,6 +134,47 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(20f + 30 * Dt, slider.Transform.Position.X, 1e-4f);
     }
 
+    /// <summary>
+    /// A frozen body turned through its transform between steps: a turn about the upright axis of a capsule on that
+    /// axis skips the broad phase, and every other shape or turn must still move where the queries and contacts see it.
+    /// </summary>
+    [Theory]
+    [InlineData("capsule on the axis, turned upright", 0f, false, 90f, 0f, 0f, 0f, 5f, 0f)]
+    [InlineData("capsule off the axis, turned upright", 1f, false, 180f, 0f, -1f, 0f, 1f, 0f)]
+    [InlineData("capsule on the axis, tipped over", 0f, false, 0f, 90f, 0.9f, 0f, 0f, 0.5f)]
+    [InlineData("box, turned upright", 0f, true, 90f, 0f, 0f, 0.9f, 0.9f, 0f)]
+    public void A_frozen_body_turned_by_its_transform_is_found_where_it_now_stands(
+        string shape, float offsetX, bool box, float yaw, float roll, float hitX, float hitZ, float missX, float missZ)
+    {
+        _ = shape;
+        var go = new GameObject("Turned") { Layer = 1 };
+        var rb = go.AddComponent<Rigidbody>();
+        rb.FreezeRotation = true;
+        rb.UseGravity = false;
+        if (box)
+        {
+            go.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 0.4f);
+        }
+        else
+        {
+            var c = go.AddComponent<CapsuleCollider>();
+            c.Radius = 0.25f;
+            c.Height = 2f;
+            c.Center = new Vector3(offsetX, 0f, 0f);
+        }
+        PhysicsScene.Run(2);
+
+        var turn = Quaternion.CreateFromYawPitchRoll(yaw * Mathx.Deg2Rad, 0f, roll * Mathx.Deg2Rad);
+        go.Transform.Rotation = turn;
+
+        Assert.True(Physics.Raycast(new Vector3(hitX, 5f, hitZ), -Vector3.UnitY, out var hit, 10f, 1 << 1), "the turned shape is hit");
+        Assert.Same(rb, hit.Collider.AttachedRigidbody);
+        Assert.False(Physics.Raycast(new Vector3(missX, 5f, missZ), -Vector3.UnitY, 10f, 1 << 1), "nothing where it no longer is");
+        Assert.True(Quaternion.Dot(turn, rb.Rotation) > 1f - 1e-6f);
+        PhysicsScene.Run(1);
+        Assert.True(Quaternion.Dot(turn, go.Transform.Rotation) > 1f - 1e-6f, "the step keeps the turn");
+    }
+
     [Fact]
     public void Free_rotation_lets_a_hit_spin_the_body()
     {
