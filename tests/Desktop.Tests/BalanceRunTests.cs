@@ -84,6 +84,9 @@ public sealed class BalanceRunTests : IDisposable
             var row = Assert.Single(Rows(table.ToString()));
             Assert.Equal(("4", "0", "-", "-", "-"), (row["Undecided"], row["Auto win %"], row["Match med"], row["Chars"], row["Sim ms"]));
             Assert.Contains("undecided runs: 4", table.ToString());
+            // Each run is named as it can be replayed.
+            Assert.Contains("undecided: --level 1 --seed 2 --autoplay: no decision within 1 s of game time", table.ToString());
+            Assert.Contains("undecided: --level 1 --seed 1: no decision within 1 s of game time", table.ToString());
             Assert.Equal(["1,autopilot,1,0,,,,,", "1,autopilot,2,0,,,,,", "1,passive,1,0,,,,,", "1,passive,2,0,,,,,"], File.ReadAllLines(csvPath).Skip(1));
         }
         finally
