@@ -95,6 +95,29 @@ public sealed class BalanceRunTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_levels_file_is_what_every_run_plays()
+    {
+        string folder = Directory.CreateTempSubdirectory("crumble-balance-levels-").FullName;
+        try
+        {
+            string file = Path.Combine(folder, "trial.json");
+            File.WriteAllText(file, """
+                [{ "levelID": "Level01", "characterCount": 3, "rewardType": "Coin",
+                   "gridData": { "floors": [ { "gridWidth": 6, "gridHeight": 6 }, { "gridWidth": 6, "gridHeight": 6 } ] } }]
+                """);
+            var table = new StringWriter();
+            Assert.Equal(0, BalanceRun.Run(new LaunchOptions { Balance = true, Seeds = (1, 1), LevelsFile = file }, table));
+            var row = Assert.Single(Rows(table.ToString()));
+            // Three runners and two floors of 36 tiles plus the start ring: the shipped first level has neither.
+            Assert.Equal(("3", "75", "2", "0"), (row["Chars"], row["Tiles"], row["Floors"], row["Undecided"]));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("5", 1, 5)]
     [InlineData("1", 1, 1)]
