@@ -6,7 +6,7 @@ namespace Desktop;
 
 /// <summary>
 /// Prints one line per decided match of a headless run, from the level's start (end of the countdown) to its decision:
-/// game seconds, frames, wall-clock time, the managed bytes allocated per frame once play has settled and over the whole
+/// the runners and tiles the level started with, game seconds, frames, wall-clock time, the managed bytes allocated per frame once play has settled and over the whole
 /// match. A second line closes the round: the game seconds from the level's start to the last runner standing (or to the
 /// level being left, marked cut) and to the first opponent's fall.
 /// </summary>
@@ -27,6 +27,7 @@ internal sealed class MatchReporter
     private string roundLevel = "";
     private double roundStart;
     private double firstAiOut = -1;
+    private int tiles;
     private long startTicks;
     private long startBytes;
     private long settledBytes = -1;
@@ -80,6 +81,7 @@ internal sealed class MatchReporter
             roundLevel = levels?.CurrentLevelData?.levelID ?? "unknown";
             roundStart = Time.GameTime;
             firstAiOut = -1;
+            tiles = HexGridManager.Instance?.AllCells.Count ?? 0;
         }
         if (playing && settledBytes < 0 && Time.PlayedFrameCount - game.MatchStartFrame >= SettleFrames)
         {
@@ -121,6 +123,6 @@ internal sealed class MatchReporter
         long perFrame = settledBytes >= 0 && settled > 0 ? (allocated - settledBytes) / settled : 0;
         string result = match.Passed ? "PASSED" : "FAIL";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"match level={match.Level} seed={seed} result={result} placement={match.Placement} characters={match.Characters} sim_s={match.GameSeconds:0.0} frames={match.Frames} wall_ms={wallMs} alloc_b_per_frame={perFrame} alloc_b_match={allocated - startBytes}"));
+            $"match level={match.Level} seed={seed} result={result} placement={match.Placement} characters={match.Characters} tiles={tiles} sim_s={match.GameSeconds:0.0} frames={match.Frames} wall_ms={wallMs} alloc_b_per_frame={perFrame} alloc_b_match={allocated - startBytes}"));
     }
 }

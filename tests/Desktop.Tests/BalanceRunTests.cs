@@ -63,7 +63,58 @@ public sealed class BalanceRunTests : IDisposable
             Assert.Equal(passive.Average(m => m.Placement).ToString("0.00", CultureInfo.InvariantCulture), row["Passive place"]);
             Assert.Equal(passive.Count(m => m.Passed).ToString(CultureInfo.InvariantCulture), row["Passive wins"]);
             Assert.Equal("0", row["Undecided"]);
-            Assert.Equal(GameBoot.Levels[level - 1].characterCount.ToString(CultureInfo.InvariantCulture), row["Chars"]);
+            // The lone timing run decided: wall-clock figures vary, but they are there.
+            Assert.True(int.Parse(row["Sim ms"], CultureInfo.InvariantCulture) > 0 && int.Parse(row["x real time"], CultureInfo.InvariantCulture) > 0);
+            Assert.Equal(auto[0].Characters.ToString(CultureInfo.InvariantCulture), row["Chars"]);
+            Assert.Equal(auto[0].Tiles.ToString(CultureInfo.InvariantCulture), row["Tiles"]);
+            Assert.All(auto.Concat(passive), m => Assert.Equal((auto[0].Characters, auto[0].Tiles), (m.Characters, m.Tiles)));
+        }
+    }
+
+    [Fact]
+    public void A_level_whose_runs_never_decide_is_reported_and_fails_the_pass()
+    {
+        // One second of game time: the runners are still arriving when it runs out.
+        var table = new StringWriter();
+        string csvPath = Path.Combine(Directory.CreateTempSubdirectory("crumble-balance-csv-").FullName, "runs.csv");
+        try
+        {
+            var options = new LaunchOptions { Balance = true, BalanceLevels = "1", Seeds = (1, 2), BalanceCsv = csvPath };
+            Assert.Equal(1, BalanceRun.Run(options, table, frameCap: 60));
+            var row = Assert.Single(Rows(table.ToString()));
+            Assert.Equal(("4", "0", "-", "-", "-"), (row["Undecided"], row["Auto win %"], row["Match med"], row["Chars"], row["Sim ms"]));
+            Assert.Contains("undecided runs: 4", table.ToString());
+            // Each run is named as it can be replayed.
+            Assert.Contains("undecided: --level 1 --seed 2 --autoplay: no decision within 1 s of game time", table.ToString());
+            Assert.Contains("undecided: --level 1 --seed 1: no decision within 1 s of game time", table.ToString());
+            Assert.Equal(["1,autopilot,1,0,,,,,", "1,autopilot,2,0,,,,,", "1,passive,1,0,,,,,", "1,passive,2,0,,,,,"], File.ReadAllLines(csvPath).Skip(1));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(csvPath)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_levels_file_is_what_every_run_plays()
+    {
+        string folder = Directory.CreateTempSubdirectory("crumble-balance-levels-").FullName;
+        try
+        {
+            string file = Path.Combine(folder, "trial.json");
+            File.WriteAllText(file, """
+                [{ "levelID": "Level01", "characterCount": 3, "rewardType": "Coin",
+                   "gridData": { "floors": [ { "gridWidth": 6, "gridHeight": 6 }, { "gridWidth": 6, "gridHeight": 6 } ] } }]
+                """);
+            var table = new StringWriter();
+            Assert.Equal(0, BalanceRun.Run(new LaunchOptions { Balance = true, Seeds = (1, 1), LevelsFile = file }, table));
+            var row = Assert.Single(Rows(table.ToString()));
+            // Three runners and two floors of 36 tiles plus the start ring: the shipped first level has neither.
+            Assert.Equal(("3", "75", "2", "0"), (row["Chars"], row["Tiles"], row["Floors"], row["Undecided"]));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -63,9 +63,11 @@ public abstract class EngineObject
     /// <summary>The first active component of type T across the loaded scenes, or null.</summary>
     public static T? FindFirstObjectOfType<T>() where T : class
     {
-        var found = new List<T>(1);
+        var found = FirstFound<T>.List ??= new List<T>(1);
         SceneManager.CollectAcrossScenes(found, false, 1);
-        return found.Count > 0 ? found[0] : null;
+        var first = found.Count > 0 ? found[0] : null;
+        found.Clear();
+        return first;
     }
 
     /// <summary>How many active components of type T the loaded scenes hold.</summary>
@@ -78,4 +80,11 @@ public abstract class EngineObject
 
     /// <inheritdoc />
     public override string ToString() => $"{Name} ({GetType().Name})";
+
+    // One scratch list per type and thread for the first-object lookup, so a lookup that finds nothing allocates nothing.
+    private static class FirstFound<T>
+    {
+        [ThreadStatic]
+        public static List<T>? List;
+    }
 }

@@ -17,4 +17,11 @@ internal struct CandidateSink : ISink<IDynamicTreeProxy>
         if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
         Items[Count++] = shape;
     }
+
+    /// <summary>A buffer that holds every shape of the world, grown ahead while a level is built rather than mid-query.</summary>
+    public static void Reserve(ref ColliderShape[] items, int shapes)
+    {
+        if (items.Length >= shapes) return;
+        Array.Resize(ref items, (int)Math.Min(System.Numerics.BitOperations.RoundUpToPowerOf2((uint)shapes), Array.MaxLength));
+    }
 }

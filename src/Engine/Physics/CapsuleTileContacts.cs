@@ -28,6 +28,9 @@ internal sealed class CapsuleTileContacts
 
     public CapsuleTileContacts(PhysicsWorld world) => this.world = world;
 
+    /// <summary>Makes room for a capsule that reaches this many shapes.</summary>
+    public void Reserve(int shapes) => CandidateSink.Reserve(ref candidates, shapes);
+
     /// <summary>Whether this step's contact between the two comes from here rather than from Jitter.</summary>
     public static bool Handles(ColliderShape capsule, ColliderShape tile, int step) =>
         capsule.AnalyticStep == step && tile.Kind == ShapeKind.HexPrism && tile.Upright && tile.Owner.Attached is null;

@@ -42,6 +42,14 @@ internal sealed class ContactTracker
     /// <summary>Pairs of colliders in contact now.</summary>
     public int TouchingCount => touching.Count;
 
+    /// <summary>Room for this many pairs touching at once and for their enter and exit events in one step.</summary>
+    public void Reserve(int pairs)
+    {
+        touching.EnsureCapacity(pairs);
+        if (events.Length < 2 * pairs) Array.Resize(ref events, 2 * pairs);
+        if (stayScratch.Length < pairs) Array.Resize(ref stayScratch, pairs);
+    }
+
     public void QueueContact(Arbiter arbiter, bool begin)
     {
         var key = arbiter.Handle.Data.Key;

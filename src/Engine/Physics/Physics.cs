@@ -79,6 +79,9 @@ public static class Physics
     /// <summary>Moves bodies to their transforms now (queries and steps do this by themselves).</summary>
     public static void SyncTransforms() => world?.Sync();
 
+    /// <summary>Makes room for this many pairs of colliders touching at once, so that contacts in play allocate nothing.</summary>
+    public static void ReserveContacts(int pairs) => World.ReserveContacts(pairs);
+
     /// <summary>The first collider a ray touches; a ray starting inside a collider passes through it.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)

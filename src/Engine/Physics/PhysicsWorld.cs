@@ -20,6 +20,9 @@ internal sealed class PhysicsWorld : IDisposable
     private SyncEntry[] statics = new SyncEntry[256];
     private int staticCount;
     private uint syncedGlobalVersion;
+    private int reservedContacts;
+    private int treeReserve;
+    private readonly List<TreeSpacer> spacers = new();
 
     public PhysicsWorld()
     {
@@ -70,6 +73,25 @@ internal sealed class PhysicsWorld : IDisposable
         if (IsDisposed) return;
         IsDisposed = true;
         Jitter.Dispose();
+    }
+
+    /// <summary>
+    /// Grows what contacts use while a level loads rather than in its first match: Jitter's spare contact records (made
+    /// and removed again between its static null body and itself, under keys no shape has) and the tracker's lists.
+    /// </summary>
+    public void ReserveContacts(int pairs)
+    {
+        Contacts.Reserve(pairs);
+        if (pairs <= reservedContacts) return;
+        var body = Jitter.NullBody;
+        var made = new Arbiter[pairs - reservedContacts];
+        for (int i = 0; i < made.Length; i++)
+        {
+            ulong key = ulong.MaxValue - (ulong)i;
+            Jitter.GetOrCreateArbiter(key, key, body, body, out made[i]);
+        }
+        for (int i = made.Length - 1; i >= 0; i--) Jitter.Remove(made[i]);
+        reservedContacts = pairs;
     }
 
     /// <summary>One prism shape per size, shared by every tile of that size.</summary>
@@ -147,6 +169,34 @@ internal sealed class PhysicsWorld : IDisposable
         var rb = c.FindRigidbody();
         if (rb is not null) AttachToRigidbody(c, rb);
         else AttachStatic(c);
+        // Queries may find every shape at once (the camera's long cast over a whole floor): room for that is made as
+        // the level is built, not in its first match.
+        int shapes = staticCount + movingShapes.Count;
+        Queries.Reserve(shapes);
+        CapsuleTiles.Reserve(shapes);
+        if (shapes > treeReserve) ReserveTree(shapes);
+    }
+
+    /// <summary>
+    /// Jitter's tree keeps the nodes of removed leaves on a free list that grows when a match's tiles vanish. Stand-in
+    /// leaves added and removed again while the world is built grow it ahead: their removal pushes a count just past a
+    /// power of two, which leaves the list room for as many again, more than every node the live shapes hold.
+    /// </summary>
+    private void ReserveTree(int leaves)
+    {
+        var tree = Jitter.DynamicTree;
+        int power = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(2 * leaves, tree.Nodes.Length));
+        int count = power / 2 + 1;
+        spacers.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            var spacer = new TreeSpacer(i);
+            tree.AddProxy(spacer, false);
+            spacers.Add(spacer);
+        }
+        for (int i = spacers.Count - 1; i >= 0; i--) tree.RemoveProxy(spacers[i]);
+        spacers.Clear();
+        treeReserve = power / 2;
     }
 
     public void RemoveCollider(Collider c)

@@ -17,6 +17,9 @@ internal sealed class SceneQueries
 
     public SceneQueries(PhysicsWorld world) => this.world = world;
 
+    /// <summary>Makes room for a query that finds every one of this many shapes.</summary>
+    public void Reserve(int shapes) => CandidateSink.Reserve(ref candidates, shapes);
+
     /// <summary>A sphere cast, or a ray cast with radius 0; hits starting inside a collider are ignored.</summary>
     public bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
     {

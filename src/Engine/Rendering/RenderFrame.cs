@@ -10,7 +10,7 @@ public sealed class RenderFrame
     public readonly List<MeshRenderer> Renderers = new();
 
     /// <summary>Enabled particle systems with live particles.</summary>
-    public readonly List<ParticleSystem> ParticleSystems = new();
+    public readonly List<ParticleSystem> ParticleSystems = new(256);
 
     /// <summary>Blob shadows of enabled blob-shadow components and of renderers that cast one.</summary>
     public readonly List<BlobShadowInfo> BlobShadows = new();

@@ -11,8 +11,9 @@ public static class RenderWorld
     private static readonly List<Camera> cameras = new();
     private static readonly List<Light> lights = new();
     private static readonly List<BlobShadow> blobShadows = new();
-    private static readonly List<ParticleSystem> particleSystems = new();
-    private static readonly List<ParticleSystem> finished = new();
+    // Room for a crowd's effects playing at once (every runner's jump dust and more), so none grows the lists in play.
+    private static readonly List<ParticleSystem> particleSystems = new(256);
+    private static readonly List<ParticleSystem> finished = new(256);
     private static readonly RenderSystem system = new();
     private static bool registered;
 

@@ -16,6 +16,23 @@ public static class Tween
     /// <summary>Running top-level tweens and sequences.</summary>
     public static int ActiveCount => TweenRunner.ActiveCount;
 
+    /// <summary>
+    /// Makes this many tweens of every kind ahead (a level load calls it), so that starting up to that many at once in
+    /// play allocates nothing.
+    /// </summary>
+    public static void Reserve(int count)
+    {
+        TweenPool<VectorTween>.Reserve(count);
+        TweenPool<RotationTween>.Reserve(count);
+        TweenPool<ShakeTween>.Reserve(count);
+        TweenPool<PunchTween>.Reserve(count);
+        TweenPool<JumpTween>.Reserve(count);
+        TweenPool<ValueTween>.Reserve(count);
+        TweenPool<CallbackStep>.Reserve(count);
+        TweenPool<SequenceTween>.Reserve(count);
+        TweenRunner.Reserve(8 * count);
+    }
+
     /// <summary>Starts an empty sequence to fill with steps.</summary>
     public static SequenceHandle Sequence() => new(SequenceTween.Create());
 

@@ -8,4 +8,11 @@ internal static class TweenPool<T> where T : TweenCore, new()
     internal static T Rent() => free.TryPop(out var t) ? t : new T();
 
     internal static void Return(T t) => free.Push(t);
+
+    /// <summary>Makes copies until this many wait in the pool.</summary>
+    internal static void Reserve(int count)
+    {
+        free.EnsureCapacity(count);
+        while (free.Count < count) free.Push(new T());
+    }
 }

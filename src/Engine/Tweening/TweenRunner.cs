@@ -26,6 +26,12 @@ internal static class TweenRunner
         }
     }
 
+    /// <summary>Room for this many top-level tweens running at once.</summary>
+    internal static void Reserve(int running)
+    {
+        if (active.Length < running) Array.Resize(ref active, running);
+    }
+
     internal static int Register(TweenCore t)
     {
         if (++idCount == byId.Length) Array.Resize(ref byId, byId.Length * 2);

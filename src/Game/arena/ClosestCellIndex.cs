@@ -37,7 +37,7 @@ public sealed class ClosestCellIndex
     /// </summary>
     public HexCell? Find(SlotList<HexCell> registry, Vector3 position, float maxHeight)
     {
-        if (!ReferenceEquals(builtFrom, registry) || builtVersion != registry.Version) Build(registry);
+        Prepare(registry);
         if (registry.Count == 0 || layerCount == 0 || !float.IsFinite(position.X + position.Y + position.Z)) return null;
 
         int cx = Column(position.X, originX);
@@ -97,6 +97,12 @@ public sealed class ClosestCellIndex
     // Far points are held a million columns out, where the search still ends after the arena's own width of rings.
     private static int Column(float coordinate, float origin) =>
         (int)MathF.Floor(Math.Clamp((coordinate - origin) / ColumnSize, -1e6f, 1e6f));
+
+    /// <summary>Sorts the registry's tiles into columns now, unless that was done since it last changed.</summary>
+    public void Prepare(SlotList<HexCell> registry)
+    {
+        if (!ReferenceEquals(builtFrom, registry) || builtVersion != registry.Version) Build(registry);
+    }
 
     private void Build(SlotList<HexCell> registry)
     {

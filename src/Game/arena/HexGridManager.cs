@@ -70,6 +70,8 @@ public sealed class HexGridManager : Singleton<HexGridManager>
         }
 
         CreateStartPoints();
+        // The nearest-tile columns are sorted while the level loads, not by the first runner's question in play.
+        closest.Prepare(AllCells);
         OnGridsCreated.Invoke();
     }
 

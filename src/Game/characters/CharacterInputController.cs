@@ -10,8 +10,9 @@ public sealed class CharacterInputController : Behaviour
     private Character? character;
     private ICharacterBrain? characterBrain;
 
-    private readonly List<ICharacterController> controllerScratch = new();
-    private readonly List<ICharacterBrain> brainScratch = new();
+    // Room for a role change's old and new parts side by side, so looking them up never grows a list mid-match.
+    private readonly List<ICharacterController> controllerScratch = new(4);
+    private readonly List<ICharacterBrain> brainScratch = new(4);
 
     public Character? Character => character ??= GetComponentInParent<Character>();
 

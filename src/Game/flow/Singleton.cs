@@ -9,6 +9,9 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     {
         get
         {
+            // The live instance is read without the lock: a reference read is atomic, and the lock only guards the search.
+            var known = instance;
+            if (known is not null && !known.IsDestroyed) return known;
             lock (gate)
             {
                 if (instance is null || instance.IsDestroyed)

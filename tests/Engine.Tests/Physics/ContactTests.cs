@@ -37,6 +37,24 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(0, log.Count("enter", tiles[0]));
     }
 
+    [Fact]
+    public void Contact_room_reserved_ahead_keeps_no_contact_of_its_own_and_a_landing_enters_as_before()
+    {
+        var tiles = PhysicsScene.Floor(3, 1);
+        Physics.ReserveContacts(200);
+        Physics.ReserveContacts(50);
+        var body = PhysicsScene.Capsule(tiles[1].Transform.Position + new Vector3(0f, 1f, 0f));
+        var log = body.GameObject.AddComponent<ContactLog>();
+
+        PhysicsScene.Run(60);
+
+        Assert.False(Physics.World.Jitter.GetArbiter(ulong.MaxValue, ulong.MaxValue, out _));
+        Assert.Equal(1, log.Count("enter"));
+        Assert.Same(tiles[1], log.Calls[0].Other);
+        Assert.Equal(0, log.Count("exit"));
+        Assert.Equal(1, Physics.World.Contacts.TouchingCount);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

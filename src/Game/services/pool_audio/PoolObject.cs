@@ -3,8 +3,12 @@ public class PoolObject : Behaviour
 {
     private LevelManager? subscribedTo;
 
-    // Subscribed once, the first time the object is active, and kept while the object exists, active or not.
-    protected override void OnEnable()
+    // Subscribed once, when the pool makes the copy or else the first time it is active, and kept while the object
+    // exists, active or not.
+    protected override void OnEnable() => Subscribe();
+
+    /// <summary>Subscribes to the level's finish now rather than when the copy is first handed out mid-match.</summary>
+    public void Subscribe()
     {
         if (subscribedTo is not null || Managers.Instance is null) return;
         subscribedTo = LevelManager.Instance;

@@ -16,6 +16,7 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
 
     // How often each copy has been handed out, so a delayed return cannot switch off a later user's copy.
     private readonly Dictionary<GameObject, int> handOuts = new();
+    private readonly List<PoolObject> poolObjects = new();
 
     protected override void Start() => InitilizePool();
 
@@ -39,6 +40,9 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
             {
                 var copy = Instantiate(entry.SourcePrefab, Transform);
                 if (entry.hasAutoDestroy) copy.AddComponent<PoolObject>();
+                copy.GetComponents(poolObjects);
+                for (int k = 0; k < poolObjects.Count; k++) poolObjects[k].Subscribe();
+                poolObjects.Clear();
                 copy.SetActive(false);
                 entry.clones.Add(copy);
             }

@@ -26,6 +26,13 @@ public sealed class CountLabels
         return row[count] ??= Compose(count, total);
     }
 
+    /// <summary>Makes every label of this total at once (0/total to total/total), before the count starts moving.</summary>
+    public void Prepare(int total)
+    {
+        if ((uint)total > Kept) return;
+        for (int count = 0; count <= total; count++) Get(count, total);
+    }
+
     private string Compose(int count, int total) =>
         prefix + count.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
 }

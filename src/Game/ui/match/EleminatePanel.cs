@@ -16,9 +16,18 @@ public sealed class EleminatePanel : AdvancePanel
             .On(static () => GameManager.Instance?.OnStageSuccess, HidePanel)
             .On(static () => GameManager.Instance?.OnStageFail, HidePanel)
             .On(static () => LevelManager.Instance?.OnLevelStart, ShowPanel)
-            .On(static () => CharacterManager.Instance?.OnCharacterRemoved, CreateEliminationBar)).Enable();
+            .On(static () => CharacterManager.Instance?.OnCharacterRemoved, CreateEliminationBar)
+            .On(static () => CharacterManager.Instance?.OnCharactersLoaded, PrepareCards)).Enable();
 
     protected override void OnDisable() => subscriptions?.Disable();
+
+    // Every card text of the roster is made before the match, not as its runners fall.
+    private void PrepareCards()
+    {
+        var roster = CharacterManager.Instance?.Characters;
+        if (roster is null) return;
+        for (int i = 0; i < roster.Count; i++) EliminateBarAnim.TextFor(roster[i]);
+    }
 
     public void CreateEliminationBar(Character? character)
     {

@@ -6,8 +6,8 @@ public sealed class EliminateBarAnim : Behaviour
 {
     private const string Eliminated = " ELIMINATED";
 
-    // The card's text for each nick seen, so a later elimination of the same name builds no string.
-    private static readonly Dictionary<string, string> cardTexts = new();
+    // The card's text for each nick, made when the roster is in place, so an elimination builds no string.
+    private static readonly Dictionary<string, string> cardTexts = new(256);
 
     private Text? cardText;
     private Image? cardImage;
@@ -20,11 +20,17 @@ public sealed class EliminateBarAnim : Behaviour
 
     public void SetCard(Character character)
     {
+        if (CardText is { } label) label.Value = TextFor(character);
+        Animate();
+    }
+
+    /// <summary>The card's text for a runner: "NICK ELIMINATED", made once per nick.</summary>
+    public static string TextFor(Character character)
+    {
         var characterization = character.GetComponentInChildren<CharacterCharacterization>(true);
         string nick = characterization?.Nick ?? "";
         if (!cardTexts.TryGetValue(nick, out var text)) cardTexts[nick] = text = nick + Eliminated;
-        if (CardText is { } label) label.Value = text;
-        Animate();
+        return text;
     }
 
     public void Animate()

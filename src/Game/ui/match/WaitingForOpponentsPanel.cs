@@ -23,7 +23,7 @@ public sealed class WaitingForOpponentsPanel : AdvancePanel
         StartCoroutine(WaitingTextCo());
     }
 
-    // The text changes only when one of the two counts does, to a label made once per pair.
+    // The text changes only when one of the two counts does, to a label made with the others of its total.
     private IEnumerator WaitingTextCo()
     {
         int shownLoaded = -1;
@@ -34,6 +34,7 @@ public sealed class WaitingForOpponentsPanel : AdvancePanel
             if (level is not null && waitingText is not null)
             {
                 int loaded = CharacterManager.Instance?.Characters.Count ?? 0;
+                if (level.characterCount != shownTotal) labels.Prepare(level.characterCount);
                 if (loaded != shownLoaded || level.characterCount != shownTotal)
                 {
                     shownLoaded = loaded;
