@@ -23,7 +23,9 @@ internal static class BalanceRun
         // A record at fault is named on the error stream: its row is then the built-in level's.
         var console = new ConsoleLogSink();
         Log.AddSink(console);
-        var levels = LevelCatalog.Load(LevelCatalog.DefaultPath, PoolEntries.Ids);
+        // A level file being tried out is played by every run, not only counted here.
+        string? levelsFile = options.LevelsFile is string file ? Path.GetFullPath(file) : null;
+        var levels = LevelCatalog.Load(levelsFile ?? LevelCatalog.DefaultPath, PoolEntries.Ids);
         Log.RemoveSink(console);
         var (first, last) = options.BalanceLevels is string text ? LaunchCommandLine.ParseRange(text)!.Value : (1, levels.Count);
         if (last > levels.Count)
@@ -49,18 +51,21 @@ internal static class BalanceRun
             }
         }
         var results = new BalanceMatch[count, 2, seeds];
+        var why = new string?[count, 2, seeds];
         var clock = Stopwatch.StartNew();
         Parallel.For(0, count * 2 * seeds, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
             int level = i / (2 * seeds);
             int player = i / seeds % 2;
             int seed = i % seeds;
-            results[level, player, seed] = BalanceMatch.Parse(Play(first + level, firstSeed + seed, autopilot: player == 0, matches: 1, frameCap));
+            var run = Play(levelsFile, first + level, firstSeed + seed, autopilot: player == 0, matches: 1, frameCap);
+            results[level, player, seed] = BalanceMatch.Parse(run.Output);
+            if (!results[level, player, seed].Decided) why[level, player, seed] = Why(run, frameCap);
         });
         long parallelMs = clock.ElapsedMilliseconds;
 
         output.WriteLine(FormattableString.Invariant(
-            $"Levels {first}-{last}, seeds {firstSeed}-{lastSeed} per level for the autopilot and for a passive player; lengths in game seconds from the level's start (the autopilot's runs)."));
+            $"Levels {first}-{last}{(levelsFile is null ? "" : " of " + levelsFile)}, seeds {firstSeed}-{lastSeed} per level for the autopilot and for a passive player; lengths in game seconds from the level's start (the autopilot's runs)."));
         output.WriteLine();
         output.WriteLine("| Level | Chars | Tiles | Floors | Match med | Match min | Match max | Round med | First AI out med | Auto win % | Auto place | Passive place | Passive wins | Undecided | Sim ms | x real time |");
         output.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
@@ -69,7 +74,7 @@ internal static class BalanceRun
         {
             var level = levels[first + l - 1];
             // The second match of a lone run: the first pays for the code's warm-up.
-            var timed = BalanceMatch.Parse(Play(first + l, firstSeed, autopilot: true, matches: 2, frameCap), index: 1);
+            var timed = BalanceMatch.Parse(Play(levelsFile, first + l, firstSeed, autopilot: true, matches: 2, frameCap).Output, index: 1);
             var auto = Runs(results, l, 0, seeds);
             var passive = Runs(results, l, 1, seeds);
             int open = seeds * 2 - auto.Count - passive.Count;
@@ -83,6 +88,20 @@ internal static class BalanceRun
         }
         output.WriteLine();
         output.WriteLine(FormattableString.Invariant($"{count * 2 * seeds} runs in {parallelMs / 1000.0:0.0} s on {Environment.ProcessorCount} cores, then {count} timing runs; undecided runs: {undecided}"));
+        // Which runs, so a failed pass can be replayed with --level and --seed.
+        for (int l = 0; l < count; l++)
+        {
+            for (int p = 0; p < 2; p++)
+            {
+                for (int s = 0; s < seeds; s++)
+                {
+                    if (why[l, p, s] is string reason)
+                    {
+                        output.WriteLine(FormattableString.Invariant($"undecided: --level {first + l} --seed {firstSeed + s}{(p == 0 ? " --autoplay" : "")}: {reason}"));
+                    }
+                }
+            }
+        }
         return undecided == 0 ? 0 : 1;
     }
 
@@ -109,7 +128,13 @@ internal static class BalanceRun
         }
     }
 
-    private static string Play(int level, int seed, bool autopilot, int matches, int frameCap)
+    private readonly record struct ChildRun(string Output, int ExitCode, string LastError);
+
+    private static string Why(ChildRun run, int frameCap) => run.ExitCode == 0
+        ? FormattableString.Invariant($"no decision within {frameCap / 60.0:0.#} s of game time")
+        : FormattableString.Invariant($"exit code {run.ExitCode}{(run.LastError.Length > 0 ? ": " + run.LastError : "")}");
+
+    private static ChildRun Play(string? levelsFile, int level, int seed, bool autopilot, int matches, int frameCap)
     {
         var folder = Directory.CreateTempSubdirectory("crumble-balance-");
         try
@@ -130,12 +155,17 @@ internal static class BalanceRun
                 start.ArgumentList.Add(arg);
             }
             if (autopilot) start.ArgumentList.Add("--autoplay");
+            if (levelsFile is not null)
+            {
+                start.ArgumentList.Add("--levels-file");
+                start.ArgumentList.Add(levelsFile);
+            }
             using var child = Process.Start(start)!;
             var errors = child.StandardError.ReadToEndAsync();
             string text = child.StandardOutput.ReadToEnd();
             child.WaitForExit();
-            _ = errors.Result;
-            return text;
+            string[] errorLines = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            return new ChildRun(text, child.ExitCode, errorLines.Length > 0 ? errorLines[^1] : "");
         }
         finally
         {

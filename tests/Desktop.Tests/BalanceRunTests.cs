@@ -84,11 +84,37 @@ public sealed class BalanceRunTests : IDisposable
             var row = Assert.Single(Rows(table.ToString()));
             Assert.Equal(("4", "0", "-", "-", "-"), (row["Undecided"], row["Auto win %"], row["Match med"], row["Chars"], row["Sim ms"]));
             Assert.Contains("undecided runs: 4", table.ToString());
+            // Each run is named as it can be replayed.
+            Assert.Contains("undecided: --level 1 --seed 2 --autoplay: no decision within 1 s of game time", table.ToString());
+            Assert.Contains("undecided: --level 1 --seed 1: no decision within 1 s of game time", table.ToString());
             Assert.Equal(["1,autopilot,1,0,,,,,", "1,autopilot,2,0,,,,,", "1,passive,1,0,,,,,", "1,passive,2,0,,,,,"], File.ReadAllLines(csvPath).Skip(1));
         }
         finally
         {
             Directory.Delete(Path.GetDirectoryName(csvPath)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_levels_file_is_what_every_run_plays()
+    {
+        string folder = Directory.CreateTempSubdirectory("crumble-balance-levels-").FullName;
+        try
+        {
+            string file = Path.Combine(folder, "trial.json");
+            File.WriteAllText(file, """
+                [{ "levelID": "Level01", "characterCount": 3, "rewardType": "Coin",
+                   "gridData": { "floors": [ { "gridWidth": 6, "gridHeight": 6 }, { "gridWidth": 6, "gridHeight": 6 } ] } }]
+                """);
+            var table = new StringWriter();
+            Assert.Equal(0, BalanceRun.Run(new LaunchOptions { Balance = true, Seeds = (1, 1), LevelsFile = file }, table));
+            var row = Assert.Single(Rows(table.ToString()));
+            // Three runners and two floors of 36 tiles plus the start ring: the shipped first level has neither.
+            Assert.Equal(("3", "75", "2", "0"), (row["Chars"], row["Tiles"], row["Floors"], row["Undecided"]));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 

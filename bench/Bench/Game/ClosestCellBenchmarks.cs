@@ -23,6 +23,7 @@ public class ClosestCellBenchmarks
         var runners = CrowdArena.Runners();
         points = new Vector3[runners.Count];
         for (int i = 0; i < runners.Count; i++) points[i] = runners[i].Transform.Position;
+        Console.WriteLine($"// {Tiles}-tile arena: {points.Length} questions per operation, {HexGridManager.Instance!.AllCells.Count} tiles standing");
     }
 
     [GlobalCleanup]

@@ -25,6 +25,7 @@ public class GroundCastBenchmarks
         runners = CrowdArena.Runners();
         homes = new Vector3[runners.Count];
         for (int i = 0; i < runners.Count; i++) homes[i] = runners[i].Transform.Position;
+        Console.WriteLine($"// {Tiles}-tile arena: {runners.Count} runners moved and tested per operation");
     }
 
     [GlobalCleanup]

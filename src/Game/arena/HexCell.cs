@@ -69,6 +69,7 @@ public sealed class HexCell : Behaviour
         stage = FlashStage.Idle;
         Tween.KillAll(TileRoot);
         if (Managers.Instance is null) return;
+        TileFlashes.Instance?.Remove(this);
         var grid = HexGridManager.Instance;
         if (grid is null) return;
         grid.RemoveCell(this);
@@ -117,6 +118,9 @@ public sealed class HexCell : Behaviour
         flashTime = 0f;
         stageEnd = Time.GameTime + FlashDelay;
         stage = FlashStage.Waiting;
+        var flashes = TileFlashes.Instance;
+        if (flashes is not null) flashes.Add(this);
+        else Log.Error($"The tile '{GameObject.Name}' breaks without the TileFlashes manager: nothing will advance its flash");
     }
 
     /// <summary>The crack and the wobble for the time since the trigger; seen only, the tile's body stays still.</summary>
@@ -128,7 +132,8 @@ public sealed class HexCell : Behaviour
         TileRoot.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, tilt * Mathx.Deg2Rad, tilt * 0.6f * Mathx.Deg2Rad);
     }
 
-    protected override void Update()
+    /// <summary>One frame of the flash, called for breaking tiles only (<see cref="TileFlashes"/>), so a standing tile costs no frame time.</summary>
+    internal void Advance()
     {
         if (stage == FlashStage.Idle) return;
         ShowBreaking();

@@ -13,6 +13,7 @@ public sealed class HexGridManager : Singleton<HexGridManager>
     private SlotList<HexCell>? allCells;
     private readonly ClosestCellIndex closest = new();
 
+
     public LevelData? currentLevelData;
     public GridData? gridData;
     public Vector3 startPos;
@@ -62,6 +63,7 @@ public sealed class HexGridManager : Singleton<HexGridManager>
         }
 
         FloorColors.Clear();
+        TileFlashes.Instance?.Restart();
         for (int f = 0; f < floors.Count; f++)
         {
             var (width, height) = FloorSize(gridData, f);

@@ -29,10 +29,7 @@ public static class MainMenuContent
         var title = Element("Title", screen);
         OrientedPlacement.Attach(title, MenuLayout.Title);
         FitToBox(title, ShadowedText(title, "CRUMBLE\nCROWD", UiPalette.TitleSize));
-        var drift = title.GameObject.AddComponent<HoverAnimation>();
-        drift.HoverDistance = -18f;
-        drift.Duration = 2.2f;
-        drift.Ease = EaseCurve.SineInOut;
+        Hover(title, -18f, 2.2f);
         var tagline = Element("Tagline", screen);
         OrientedPlacement.Attach(tagline, MenuLayout.Tagline);
         ShadowedText(tagline, "LAST ONE STANDING WINS", UiPalette.BodySize - 8);

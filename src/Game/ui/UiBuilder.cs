@@ -175,15 +175,21 @@ internal static class UiBuilder
         button.IconSprite = icon;
         button.TextMesh = text;
         button.ComponentText = label;
+        button.FadeDuration = 0.08f;
+        Pressable(button);
+        return button;
+    }
+
+    /// <summary>The game's button feel: white in every state but pressed (darker) and disabled (greyed), with a punch when clicked.</summary>
+    public static void Pressable(AdvanceButton button)
+    {
         button.NormalColor = Color.White;
         button.HighlightedColor = Color.White;
         button.PressedColor = UiPalette.Pressed;
         button.SelectedColor = Color.White;
         button.DisabledColor = UiPalette.Disabled;
-        button.FadeDuration = 0.08f;
         button.OnCLickAnimationType = OnClickAnimationType.PunchScale;
         button.scaleMultiplier = 0.8f;
-        return button;
     }
 
     /// <summary>A button placed by a slot that follows the window's orientation; its label is laid out for the portrait size.</summary>
@@ -226,6 +232,17 @@ internal static class UiBuilder
         return badge;
     }
 
+    /// <summary>Keeps an element swaying gently to and fro by <paramref name="distance"/> units, each way taking <paramref name="seconds"/>.</summary>
+    public static HoverAnimation Hover(RectTransform rect, float distance, float seconds, HoverDirection direction = HoverDirection.Vertical)
+    {
+        var hover = rect.GameObject.AddComponent<HoverAnimation>();
+        hover.HoverDirection = direction;
+        hover.HoverDistance = distance;
+        hover.Duration = seconds;
+        hover.Ease = EaseCurve.SineInOut;
+        return hover;
+    }
+
     /// <summary>A few big, faint hexagons drifting slowly behind a full-screen backdrop.</summary>
     public static void Hexagons(RectTransform parent)
     {
@@ -238,10 +255,7 @@ internal static class UiBuilder
         {
             var hex = Placed("Hexagon" + i, parent, AnchorPresets.MiddleCenter, spots[i].Position, new Vector2(spots[i].Size));
             Image(hex, UiSprites.Hexagon, Color.White.WithAlpha(0.28f));
-            var drift = hex.GameObject.AddComponent<HoverAnimation>();
-            drift.HoverDistance = 30f;
-            drift.Duration = spots[i].Drift;
-            drift.Ease = EaseCurve.SineInOut;
+            Hover(hex, 30f, spots[i].Drift);
         }
     }
 }

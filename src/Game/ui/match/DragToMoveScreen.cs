@@ -14,11 +14,7 @@ public static class DragToMoveScreen
         var hint = Element("Hint", screen);
         OrientedPlacement.Attach(hint, MatchLayout.DragHint);
         Image(hint, UiSprites.DragHint, Color.White);
-        var sway = hint.GameObject.AddComponent<HoverAnimation>();
-        sway.HoverDirection = HoverDirection.Horizontal;
-        sway.HoverDistance = 90f;
-        sway.Duration = 0.9f;
-        sway.Ease = EaseCurve.SineInOut;
+        Hover(hint, 90f, 0.9f, HoverDirection.Horizontal);
         var label = Element("Label", screen);
         OrientedPlacement.Attach(label, MatchLayout.DragLabel);
         ShadowedText(label, "DRAG TO MOVE", UiPalette.BodySize + 8);

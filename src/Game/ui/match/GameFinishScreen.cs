@@ -30,10 +30,7 @@ public static class GameFinishScreen
         var adSkip = AdButton("AdSkipButton", screen, MatchLayout.AdSkip, "SKIP LEVEL", 0f, out var badge);
         adSkip.OnCLickAnimationType = OnClickAnimationType.None;
         adSkip.IdleDelay = 0.5f;
-        var bob = badge.GameObject.AddComponent<HoverAnimation>();
-        bob.HoverDistance = 10f;
-        bob.Duration = 0.8f;
-        bob.Ease = EaseCurve.SineInOut;
+        Hover(badge, 10f, 0.8f);
         if (adSkip.Button is { } adButton) adButton.Interactable = false;
 
         var restart = Button<AdvanceButton>("RestartNoThanksButton", screen, MatchLayout.Restart, UiPalette.Neutral, "RESTART", UiSprites.RestartIcon, false);

@@ -18,10 +18,7 @@ public static class LoadingScreen
         {
             var dot = Placed("Dot" + i, screen, AnchorPresets.MiddleCenter, new Vector2(-70f + 70f * i, -80f), new Vector2(40f, 40f));
             Image(dot, UiSprites.Disc, Color.White);
-            var bounce = dot.GameObject.AddComponent<HoverAnimation>();
-            bounce.HoverDistance = 26f;
-            bounce.Duration = 0.42f + 0.06f * i;
-            bounce.Ease = EaseCurve.SineInOut;
+            Hover(dot, 26f, 0.42f + 0.06f * i);
         }
         Panel<LoadingPanel>(screen, false);
     }

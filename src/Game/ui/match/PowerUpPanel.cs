@@ -80,10 +80,7 @@ public sealed class PowerUpPanel : AdvancePanel
         OrientedPlacement.Attach(picture, PictureSlot);
         var sprite = Image(picture, PowerUpIcons.None, Color.White);
         sprite.PreserveAspect = true;
-        var bob = picture.GameObject.AddComponent<HoverAnimation>();
-        bob.HoverDistance = 16f;
-        bob.Duration = 1.1f;
-        bob.Ease = EaseCurve.SineInOut;
+        Hover(picture, 16f, 1.1f);
 
         var nameRect = Element("Name", card);
         OrientedPlacement.Attach(nameRect, NameSlot);

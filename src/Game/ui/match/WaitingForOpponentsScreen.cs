@@ -15,10 +15,7 @@ public static class WaitingForOpponentsScreen
         OrientedPlacement.Attach(pill, MatchLayout.WaitingPill);
         Image(pill, UiSprites.Panel, UiPalette.Navy.WithAlpha(0.72f), ImageType.Sliced);
         Text(Stretched("Label", pill), "Waiting For Opponents...", UiPalette.BodySize, Color.White);
-        var hover = pill.GameObject.AddComponent<HoverAnimation>();
-        hover.HoverDistance = -12f;
-        hover.Duration = 1.6f;
-        hover.Ease = EaseCurve.SineInOut;
+        Hover(pill, -12f, 1.6f);
         Panel<WaitingForOpponentsPanel>(screen, false);
     }
 }

@@ -143,12 +143,6 @@ public sealed partial class ShopPanel
         button.IconImage = icon;
         button.MarkText = mark;
         button.PriceCoin = coin;
-        button.NormalColor = Color.White;
-        button.HighlightedColor = Color.White;
-        button.PressedColor = UiPalette.Pressed;
-        button.SelectedColor = Color.White;
-        button.DisabledColor = UiPalette.Disabled;
-        button.OnCLickAnimationType = OnClickAnimationType.PunchScale;
-        button.scaleMultiplier = 0.8f;
+        Pressable(button);
     }
 }

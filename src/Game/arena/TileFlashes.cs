@@ -1,0 +1,52 @@
+/// <summary>
+/// Advances the tiles that are breaking, once a frame, in registry order: the thousands of standing tiles have no
+/// per-frame update of their own.
+/// </summary>
+/// <remarks>
+/// The tiles used to each run their own update, listed as they became active, where the runners' updates that test
+/// for ground come after them. The arena switches this manager off and on just before it places its tiles, which puts
+/// its update where the tiles' were, so a seeded match plays as it did.
+/// </remarks>
+public sealed class TileFlashes : Singleton<TileFlashes>
+{
+    private readonly List<HexCell> breaking = new();
+    private readonly List<HexCell> advancing = new();
+
+    /// <summary>Moves this manager's update to the end of the frame's list, where the tiles placed next would have theirs.</summary>
+    public void Restart()
+    {
+        Enabled = false;
+        Enabled = true;
+    }
+
+    /// <summary>Advances the tile every frame from now until it vanishes or is switched off.</summary>
+    public void Add(HexCell cell)
+    {
+        if (breaking.Contains(cell)) return;
+        int at = breaking.Count;
+        while (at > 0 && breaking[at - 1].registrySlot > cell.registrySlot) at--;
+        breaking.Insert(at, cell);
+    }
+
+    /// <summary>Stops advancing the tile (it vanished or was switched off).</summary>
+    public void Remove(HexCell cell) => breaking.Remove(cell);
+
+    protected override void Update()
+    {
+        advancing.Clear();
+        advancing.AddRange(breaking);
+        for (int i = 0; i < advancing.Count; i++)
+        {
+            var cell = advancing[i];
+            try
+            {
+                cell.Advance();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Exception in HexCell.Advance on '{cell.GameObject.Name}': {e}");
+            }
+        }
+        advancing.Clear();
+    }
+}
