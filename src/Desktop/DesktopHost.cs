@@ -76,6 +76,7 @@ internal sealed class DesktopHost : IDisposable
             double now = clock.Elapsed.TotalSeconds;
             Runtime.Tick(options.FixedStep ? HeadlessRun.FrameSeconds : now - last);
             reporter.Poll();
+            if (frame == 0) Precompiler.Start(options.Frames);
             last = now;
             appState.Update(window.IsFocused, window.IsMinimized);
             audio?.Update();

@@ -25,7 +25,7 @@ internal static class HeadlessRun
         {
             host.Frame();
             reporter.Poll();
-            frames++;
+            if (frames++ == 0) Precompiler.Start(options.Frames);
         }
         Runtime.NotifyQuit();
         Settings.Flush();

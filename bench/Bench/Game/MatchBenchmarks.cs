@@ -13,8 +13,8 @@ public class MatchBenchmarks
 {
     private BenchMatch match = null!;
 
-    /// <summary>Level01 (5 runners, 3 small floors) and the largest level (20 runners, 6 floors of 14 × 14).</summary>
-    [Params(1, 12)]
+    /// <summary>Level01 (5 runners, 3 small floors), Level12 (11 runners) and the largest level, Level30 (32 runners).</summary>
+    [Params(1, 12, 30)]
     public int Level;
 
     [GlobalSetup]
