@@ -20,6 +20,7 @@ internal sealed class PhysicsWorld : IDisposable
     private SyncEntry[] statics = new SyncEntry[256];
     private int staticCount;
     private uint syncedGlobalVersion;
+    private uint syncedStaticMoves;
     private int reservedContacts;
     private int treeReserve;
     private readonly List<TreeSpacer> spacers = new();
@@ -239,10 +240,13 @@ internal sealed class PhysicsWorld : IDisposable
         rebuildScratch.Clear();
         // Every transform write adds one to the global version, and a transform whose parent did not move changes its
         // version only by its own writes: when the bodies' own moves account for the whole change, no static collider
-        // moved and the walk over them can be skipped.
-        if (SyncBodies(out uint explained) && explained == global - syncedGlobalVersion)
+        // moved and the walk over them can be skipped. So it can when none of the static colliders' transforms changed
+        // (the camera, the interface and the tiles' visible parts move every frame, thousands of tiles stand still).
+        uint staticMoves = Transform.StaticMoves;
+        if ((SyncBodies(out uint explained) && explained == global - syncedGlobalVersion) || staticMoves == syncedStaticMoves)
         {
             syncedGlobalVersion = global;
+            syncedStaticMoves = staticMoves;
             FinishRebuilds();
             return;
         }
@@ -268,6 +272,7 @@ internal sealed class PhysicsWorld : IDisposable
             }
         }
         syncedGlobalVersion = global;
+        syncedStaticMoves = staticMoves;
         FinishRebuilds();
     }
 
@@ -433,12 +438,14 @@ internal sealed class PhysicsWorld : IDisposable
         if (staticCount == statics.Length) Array.Resize(ref statics, statics.Length * 2);
         statics[staticCount] = new SyncEntry { Transform = t, Version = t.Version, Collider = c };
         c.SyncIndex = staticCount++;
+        t.StaticColliders++;
     }
 
     private void RemoveStaticEntry(Collider c)
     {
         int i = c.SyncIndex;
         if (i < 0 || i >= staticCount || statics[i].Collider != c) return;
+        statics[i].Transform.StaticColliders--;
         int last = --staticCount;
         statics[i] = statics[last];
         statics[i].Collider.SyncIndex = i;
