@@ -4,6 +4,7 @@ namespace Engine;
 public class Transform : Component
 {
     private static uint globalVersion;
+    private static uint staticVersion;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -19,6 +20,12 @@ public class Transform : Component
 
     /// <summary>Changes whenever any transform changes.</summary>
     public static uint GlobalVersion => globalVersion;
+
+    /// <summary>Changes whenever the version of a transform carrying a static collider changes (its own move or a parent's).</summary>
+    internal static uint StaticVersion => staticVersion;
+
+    /// <summary>How many static colliders the physics world keeps on this transform.</summary>
+    internal int StaticColliders;
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -303,6 +310,7 @@ public class Transform : Component
         if (worldDirty) return;
         worldDirty = true;
         version++;
+        if (StaticColliders > 0) staticVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

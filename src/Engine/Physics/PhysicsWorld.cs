@@ -20,6 +20,7 @@ internal sealed class PhysicsWorld : IDisposable
     private SyncEntry[] statics = new SyncEntry[256];
     private int staticCount;
     private uint syncedGlobalVersion;
+    private uint syncedStaticVersion;
     private int reservedContacts;
     private int treeReserve;
     private readonly List<TreeSpacer> spacers = new();
@@ -39,6 +40,7 @@ internal sealed class PhysicsWorld : IDisposable
         Jitter.NarrowPhaseFilter = new TriggerFilter(Contacts);
         Jitter.BroadPhaseFilter = new PairFilter(this);
         syncedGlobalVersion = Transform.GlobalVersion - 1;
+        syncedStaticVersion = Transform.StaticVersion - 1;
         WarmNarrowPhase();
     }
 
@@ -237,15 +239,21 @@ internal sealed class PhysicsWorld : IDisposable
         uint global = Transform.GlobalVersion;
         if (global == syncedGlobalVersion) return;
         rebuildScratch.Clear();
-        // Every transform write adds one to the global version, and a transform whose parent did not move changes its
-        // version only by its own writes: when the bodies' own moves account for the whole change, no static collider
-        // moved and the walk over them can be skipped.
-        if (SyncBodies(out uint explained) && explained == global - syncedGlobalVersion)
-        {
-            syncedGlobalVersion = global;
-            FinishRebuilds();
-            return;
-        }
+        SyncBodies();
+        WalkStatics();
+        syncedGlobalVersion = global;
+        FinishRebuilds();
+    }
+
+    /// <summary>
+    /// Moves the static colliders whose transforms changed. Every transform that carries one counts its changes into
+    /// <see cref="Transform.StaticVersion"/>, so when nothing of the kind moved (most looks: only bodies, visuals and
+    /// the interface did) the walk over them is skipped.
+    /// </summary>
+    private void WalkStatics()
+    {
+        uint staticVersion = Transform.StaticVersion;
+        if (staticVersion == syncedStaticVersion) return;
         var entries = statics;
         for (int i = 0; i < staticCount; i++)
         {
@@ -267,8 +275,7 @@ internal sealed class PhysicsWorld : IDisposable
                 Grid.Update(c.Shape);
             }
         }
-        syncedGlobalVersion = global;
-        FinishRebuilds();
+        syncedStaticVersion = staticVersion;
     }
 
     /// <summary>Whether no collider of a rigidbody lies on the mask's layers, so a query with it sees static colliders only.</summary>
@@ -280,29 +287,15 @@ internal sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Brings the static colliders up to date for a query that sees nothing else. When the bodies' own moves account
-    /// for every transform write, no static moved and the bodies are left for the next full look: pulling them would
-    /// touch the tree for nothing between steps.
+    /// Brings the static colliders up to date for a query that sees nothing else; the bodies are left for the next full
+    /// look, as pulling them would touch the tree for nothing between steps.
     /// </summary>
     public void SyncStatics()
     {
-        uint global = Transform.GlobalVersion;
-        if (global == syncedGlobalVersion) return;
-        uint explained = 0;
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var rb = bodies[i];
-            var t = rb.Transform;
-            if (t.Version == rb.SyncedVersion) continue;
-            var parent = t.Parent;
-            if (parent != rb.SyncedParent || (parent is not null && parent.Version != rb.SyncedParentVersion))
-            {
-                Sync();
-                return;
-            }
-            explained += t.Version - rb.SyncedVersion;
-        }
-        if (explained != global - syncedGlobalVersion) Sync();
+        if (Transform.StaticVersion == syncedStaticVersion) return;
+        rebuildScratch.Clear();
+        WalkStatics();
+        FinishRebuilds();
     }
 
     /// <summary>
@@ -316,7 +309,7 @@ internal sealed class PhysicsWorld : IDisposable
         if (t.Rotation != rotation) t.Rotation = rotation;
         if (t.Position != position) t.Position = position;
         rebuildScratch.Clear();
-        SyncBodies(out _);
+        SyncBodies();
         syncedGlobalVersion = Transform.GlobalVersion;
         FinishRebuilds();
     }
@@ -341,22 +334,14 @@ internal sealed class PhysicsWorld : IDisposable
         Contacts.Deliver();
     }
 
-    /// <summary>
-    /// Pulls the moved bodies and child colliders; returns whether every moved body moved by its own writes (its
-    /// parent unchanged), with the sum of their version steps.
-    /// </summary>
-    private bool SyncBodies(out uint explained)
+    /// <summary>Pulls the moved bodies and child colliders.</summary>
+    private void SyncBodies()
     {
-        explained = 0;
-        bool ownMovesOnly = true;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             var t = rb.Transform;
             if (t.Version == rb.SyncedVersion) continue;
-            var parent = t.Parent;
-            if (parent == rb.SyncedParent && (parent is null || parent.Version == rb.SyncedParentVersion)) explained += t.Version - rb.SyncedVersion;
-            else ownMovesOnly = false;
             rb.PullPose(t.Position, t.Rotation);
             Remember(rb);
         }
@@ -365,18 +350,10 @@ internal sealed class PhysicsWorld : IDisposable
             var c = offsetColliders[i];
             if (c.Transform.Version != c.SyncedVersion) RefreshOffset(c);
         }
-        return ownMovesOnly;
     }
 
-    /// <summary>Notes the versions a body's transform and its parent have now that the body stands where they say.</summary>
-    private static void Remember(Rigidbody rb)
-    {
-        var t = rb.Transform;
-        rb.SyncedVersion = FreshVersion(t);
-        var parent = t.Parent;
-        rb.SyncedParent = parent;
-        rb.SyncedParentVersion = parent is null ? 0 : FreshVersion(parent);
-    }
+    /// <summary>Notes the version a body's transform has now that the body stands where it says.</summary>
+    private static void Remember(Rigidbody rb) => rb.SyncedVersion = FreshVersion(rb.Transform);
 
     private void FinishRebuilds()
     {
@@ -433,12 +410,14 @@ internal sealed class PhysicsWorld : IDisposable
         if (staticCount == statics.Length) Array.Resize(ref statics, statics.Length * 2);
         statics[staticCount] = new SyncEntry { Transform = t, Version = t.Version, Collider = c };
         c.SyncIndex = staticCount++;
+        t.StaticColliders++;
     }
 
     private void RemoveStaticEntry(Collider c)
     {
         int i = c.SyncIndex;
         if (i < 0 || i >= staticCount || statics[i].Collider != c) return;
+        statics[i].Transform.StaticColliders--;
         int last = --staticCount;
         statics[i] = statics[last];
         statics[i].Collider.SyncIndex = i;
