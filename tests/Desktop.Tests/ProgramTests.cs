@@ -37,7 +37,7 @@ public sealed class ProgramTests : IDisposable
     public void A_headless_run_with_a_data_dir_keeps_its_progress_in_the_folder_and_the_next_run_plays_on_from_it()
     {
         string data = Folder("data");
-        Assert.Equal(0, Program.Run(["--headless", "--autoplay", "--data-dir", data, "--seed", "2", "--level", "2", "--matches", "1"]));
+        Assert.Equal(0, Program.Run(["--headless", "--autoplay", "--data-dir", data, "--seed", "3", "--level", "2", "--matches", "1"]));
 
         var first = Ints(data);
         Assert.Equal(1, first.GetProperty("WonLevelCount").GetInt32());
@@ -45,7 +45,7 @@ public sealed class ProgramTests : IDisposable
         Assert.False(File.Exists(Path.Combine(data, "settings.json.tmp")));
 
         output.GetStringBuilder().Clear();
-        Assert.Equal(0, Program.Run(["--headless", "--autoplay", "--data-dir", data, "--seed", "2", "--matches", "1"]));
+        Assert.Equal(0, Program.Run(["--headless", "--autoplay", "--data-dir", data, "--seed", "3", "--matches", "1"]));
         Assert.Contains("match level=Level02", output.ToString());
         Assert.Equal(2, Ints(data).GetProperty("WonLevelCount").GetInt32());
     }

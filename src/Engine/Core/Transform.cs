@@ -4,7 +4,7 @@ namespace Engine;
 public class Transform : Component
 {
     private static uint globalVersion;
-    private static uint staticVersion;
+    private static uint staticMoves;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -21,10 +21,10 @@ public class Transform : Component
     /// <summary>Changes whenever any transform changes.</summary>
     public static uint GlobalVersion => globalVersion;
 
-    /// <summary>Changes whenever the version of a transform carrying a static collider changes (its own move or a parent's).</summary>
-    internal static uint StaticVersion => staticVersion;
+    /// <summary>Changes whenever the world pose of a transform that carries a static collider changes.</summary>
+    internal static uint StaticMoves => staticMoves;
 
-    /// <summary>How many static colliders the physics world keeps on this transform.</summary>
+    // The static colliders the physics world keeps on this transform: their moves are counted apart from the others.
     internal int StaticColliders;
 
     /// <summary>Position relative to the parent.</summary>
@@ -310,7 +310,7 @@ public class Transform : Component
         if (worldDirty) return;
         worldDirty = true;
         version++;
-        if (StaticColliders > 0) staticVersion++;
+        if (StaticColliders > 0) staticMoves++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

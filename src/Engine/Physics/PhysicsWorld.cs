@@ -20,7 +20,7 @@ internal sealed class PhysicsWorld : IDisposable
     private SyncEntry[] statics = new SyncEntry[256];
     private int staticCount;
     private uint syncedGlobalVersion;
-    private uint syncedStaticVersion;
+    private uint syncedStaticMoves;
     private int reservedContacts;
     private int treeReserve;
     private readonly List<TreeSpacer> spacers = new();
@@ -40,7 +40,7 @@ internal sealed class PhysicsWorld : IDisposable
         Jitter.NarrowPhaseFilter = new TriggerFilter(Contacts);
         Jitter.BroadPhaseFilter = new PairFilter(this);
         syncedGlobalVersion = Transform.GlobalVersion - 1;
-        syncedStaticVersion = Transform.StaticVersion - 1;
+        syncedStaticMoves = Transform.StaticMoves - 1;
         WarmNarrowPhase();
     }
 
@@ -247,13 +247,13 @@ internal sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Moves the static colliders whose transforms changed. Every transform that carries one counts its changes into
-    /// <see cref="Transform.StaticVersion"/>, so when nothing of the kind moved (most looks: only bodies, visuals and
+    /// <see cref="Transform.StaticMoves"/>, so when nothing of the kind moved (most looks: only bodies, visuals and
     /// the interface did) the walk over them is skipped.
     /// </summary>
     private void WalkStatics()
     {
-        uint staticVersion = Transform.StaticVersion;
-        if (staticVersion == syncedStaticVersion) return;
+        uint staticMoves = Transform.StaticMoves;
+        if (staticMoves == syncedStaticMoves) return;
         var entries = statics;
         for (int i = 0; i < staticCount; i++)
         {
@@ -275,7 +275,7 @@ internal sealed class PhysicsWorld : IDisposable
                 Grid.Update(c.Shape);
             }
         }
-        syncedStaticVersion = staticVersion;
+        syncedStaticMoves = staticMoves;
     }
 
     /// <summary>Whether no collider of a rigidbody lies on the mask's layers, so a query with it sees static colliders only.</summary>
@@ -292,7 +292,7 @@ internal sealed class PhysicsWorld : IDisposable
     /// </summary>
     public void SyncStatics()
     {
-        if (Transform.StaticVersion == syncedStaticVersion) return;
+        if (Transform.StaticMoves == syncedStaticMoves) return;
         rebuildScratch.Clear();
         WalkStatics();
         FinishRebuilds();

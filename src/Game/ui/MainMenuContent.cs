@@ -56,7 +56,7 @@ public static class MainMenuContent
         OrientedPlacement.Attach(badge, MenuLayout.LevelNumber);
         Image(badge, UiSprites.Panel, UiPalette.Navy, ImageType.Sliced);
         Text(Stretched("Label", badge), "LEVEL 1", UiPalette.BodySize - 8, Color.White);
-        badge.GameObject.AddComponent<LevelNumberLabel>();
+        badge.GameObject.AddComponent<LevelNumberLabel>().MakesWayForLevelBar = badge.GameObject.AddComponent<CanvasGroup>();
 
         // The view is built last so it covers the whole menu when it opens.
         var view = LeaderboardView.Build(screen);

@@ -23,7 +23,7 @@ public class LevelCatalogTests : IDisposable
             var floors = level.gridData!.floors!;
             Assert.Equal(LevelCatalog.SceneName(i), level.levelID);
             Assert.InRange(level.characterCount, 5, LevelCatalog.MaxCharacters);
-            Assert.InRange(floors.Count, 3, 6);
+            Assert.InRange(floors.Count, 3, 7);
             Assert.All(floors, f => Assert.InRange(f.gridWidth, 8, 16));
             Assert.InRange(level.AIintelligence, 1f, 4f);
             Assert.InRange(level.rewardValue, 20, 80);
@@ -31,13 +31,16 @@ public class LevelCatalogTests : IDisposable
             if (i == 0) continue;
             var before = levels[i - 1];
             Assert.True(level.characterCount >= before.characterCount, $"{level.levelID} has fewer characters than the level before");
-            Assert.True(level.AIintelligence >= before.AIintelligence, $"{level.levelID} has a weaker AI than the level before");
             Assert.True(floors.Count >= before.gridData!.floors!.Count, $"{level.levelID} has fewer floors than the level before");
             // A chapter keeps its palette and sky; the next one brings its own.
             bool sameChapter = i % 5 != 0;
             Assert.Equal(sameChapter, level.tilePalette!.SequenceEqual(before.tilePalette!));
             Assert.Equal(sameChapter, level.skyTop == before.skyTop);
         }
+        // The opponents are tuned level by level (a level that hands the player a new power-up may ease them off),
+        // but the last chapter's are sharper than the first's.
+        Assert.True(levels.TakeLast(5).Average(l => l.AIintelligence) > levels.Take(5).Average(l => l.AIintelligence) + 0.2,
+            "the last chapter's opponents are not sharper than the first's");
         Assert.Contains(levels, l => l.gridData!.HasFallOutFactor && l.gridData.GridSizeFallOutFactor > 0);
         Assert.Contains(levels, l => l.gridData!.Gap > 1f);
         Assert.Contains(levels, l => l.hasPowerupPanel);

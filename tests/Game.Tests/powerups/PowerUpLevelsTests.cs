@@ -24,8 +24,8 @@ public class PowerUpLevelsTests
         int Count(string id) => entries.Single(e => e.ID == id).MinNumberOfObject;
         Assert.Equal(levels.Max(l => l.characterCount), Count(JetpackPowerup.EffectId));
         Assert.Equal(levels.Max(l => l.characterCount), Count(UmbrellaPowerup.EffectId));
-        // Level23: 6 floors of 14 × 14 and 21 start tiles, 4 %: 47 pickups shared by 6 layers, 7 each on 5 floors.
-        Assert.Equal(35, Count(PowerUpController.PoolId));
+        // Level23: 7 floors of 14 × 14 and 20 start tiles, 4 %: 55 pickups shared by 7 layers, 7 each on 6 floors.
+        Assert.Equal(42, Count(PowerUpController.PoolId));
         Assert.All(entries.Where(e => e.ID is PowerUpController.PoolId or JetpackPowerup.EffectId or UmbrellaPowerup.EffectId), e => Assert.True(e.hasAutoDestroy));
     }
 

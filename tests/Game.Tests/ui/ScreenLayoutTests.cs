@@ -4,12 +4,12 @@ using Engine.Rendering;
 /// <summary>The menu, the shop, the result screens and the post-match flow hold on any window from tall portrait to wide landscape.</summary>
 public class ScreenLayoutTests
 {
-    public enum Shown { Menu, Win, Loss, Shop, Flow }
+    public enum Shown { Menu, LevelBar, Win, Loss, Shop, Flow }
 
     public static TheoryData<Shown, int, int> Cases()
     {
         var data = new TheoryData<Shown, int, int>();
-        foreach (var shown in new[] { Shown.Menu, Shown.Win, Shown.Loss, Shown.Shop, Shown.Flow })
+        foreach (var shown in new[] { Shown.Menu, Shown.LevelBar, Shown.Win, Shown.Loss, Shown.Shop, Shown.Flow })
         {
             data.Add(shown, 540, 1260);
             data.Add(shown, 540, 960);
@@ -28,10 +28,22 @@ public class ScreenLayoutTests
             using var screens = new ScreensHost();
             Screen.SetSize(width, height);
             GameObject root;
+            GameObject? over = null;
             if (shown == Shown.Menu)
             {
                 screens.Host.Frames(3);
                 root = ScreensHost.Screen<MainMenuPanel>().GameObject;
+            }
+            else if (shown == Shown.LevelBar)
+            {
+                // Start opens the level bar over the menu, in the place the menu kept for it.
+                screens.Host.Frames(3);
+                root = ScreensHost.Screen<MainMenuPanel>().GameObject;
+                screens.Press(root.GetComponentsInChildren<AdvanceButton>(true).Single(b => b.Name == "StartButton"));
+                screens.Host.RunFor(0.8);
+                var bar = ScreensHost.Screen<LevelBarControl>();
+                Assert.True(bar.isOpen);
+                over = bar.GameObject;
             }
             else if (shown == Shown.Shop)
             {
@@ -70,9 +82,10 @@ public class ScreenLayoutTests
             }
 
             var units = Units(root);
+            if (over is not null) units.AddRange(Units(over));
             Assert.Contains(units, u => u.Name == (shown switch
             {
-                Shown.Menu => "StartButton",
+                Shown.Menu or Shown.LevelBar => "StartButton",
                 Shown.Win => "TopBackground",
                 Shown.Shop => "SkinSetBuyButton",
                 Shown.Flow => "CoinClaimButton",
@@ -91,7 +104,7 @@ public class ScreenLayoutTests
                     var (a, b) = (units[i], units[j]);
                     float w = MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X);
                     float h = MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y);
-                    Assert.False(w > 1f && h > 1f, $"{a.Name} and {b.Name} overlap at {width}x{height}");
+                    Assert.False(w > 1f && h > 1f, $"{a.Name} and {b.Name} overlap at {width}x{height}: ({a.Min.X:0},{a.Min.Y:0})-({a.Max.X:0},{a.Max.Y:0}) and ({b.Min.X:0},{b.Min.Y:0})-({b.Max.X:0},{b.Max.Y:0})");
                 }
             }
         }

@@ -21,13 +21,26 @@ public sealed class HoverAnimation : Behaviour
     protected override void Start() => Restart();
 
     /// <summary>Floats from where the element is now: call after moving it (a layout that turns with the window does).</summary>
+    /// <remarks>
+    /// A UI element floats about its anchored position, which a window growing taller or wider leaves where it is; its
+    /// local position moves with the parent's size, so a float held there would pull it back to the old size's place.
+    /// </remarks>
     public void Restart()
     {
         hover.Kill();
-        var p = Transform.LocalPosition;
-        hover = HoverDirection == HoverDirection.Horizontal
-            ? Tween.MoveLocalX(Transform, p.X + HoverDistance, Duration)
-            : Tween.MoveLocalY(Transform, p.Y + HoverDistance, Duration);
+        bool across = HoverDirection == HoverDirection.Horizontal;
+        if (Transform is RectTransform rect)
+        {
+            var a = rect.AnchoredPosition;
+            hover = across
+                ? Tween.To(rect, static r => r.AnchoredPosition.X, static (r, x) => r.AnchoredPosition = r.AnchoredPosition with { X = x }, a.X + HoverDistance, Duration)
+                : Tween.To(rect, static r => r.AnchoredPosition.Y, static (r, y) => r.AnchoredPosition = r.AnchoredPosition with { Y = y }, a.Y + HoverDistance, Duration);
+        }
+        else
+        {
+            var p = Transform.LocalPosition;
+            hover = across ? Tween.MoveLocalX(Transform, p.X + HoverDistance, Duration) : Tween.MoveLocalY(Transform, p.Y + HoverDistance, Duration);
+        }
         hover.SetEase(Ease).SetLoops(-1, LoopMode.Yoyo);
     }
 }

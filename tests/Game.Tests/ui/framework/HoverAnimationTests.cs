@@ -25,4 +25,37 @@ public class HoverAnimationTests
         bed.RunTo(start + 6.0);
         Assert.True(Vector3.Distance(far, rect.LocalPosition) < 0.01f);
     }
+
+    // A window growing taller moves a top-anchored element's local position but not its place on the layout; the float
+    // must follow the layout, not hold the old local position.
+    [Fact]
+    public void A_floating_element_keeps_floating_about_its_place_when_the_window_grows_taller()
+    {
+        using var bed = new UiTestbed();
+        try
+        {
+            Screen.SetSize(540, 960);
+            var rect = UiBuilder.Placed("Title", bed.Canvas, AnchorPresets.TopCenter, new Vector2(0f, -370f), new Vector2(600f, 200f));
+            var hover = rect.GameObject.AddComponent<HoverAnimation>();
+            hover.HoverDistance = -18f;
+            hover.Duration = 1f;
+            hover.Ease = EaseCurve.SineInOut;
+            bed.RunTo(bed.Now + 0.5);
+
+            Screen.SetSize(540, 1260);
+            float lowest = float.MaxValue, highest = float.MinValue;
+            bed.RunTo(bed.Now + 3.0, () =>
+            {
+                lowest = MathF.Min(lowest, rect.AnchoredPosition.Y);
+                highest = MathF.Max(highest, rect.AnchoredPosition.Y);
+            });
+
+            Assert.InRange(lowest, -388.5f, -370f);
+            Assert.InRange(highest, -388f, -369.5f);
+        }
+        finally
+        {
+            Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        }
+    }
 }

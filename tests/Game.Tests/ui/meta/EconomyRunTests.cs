@@ -53,11 +53,12 @@ public class EconomyRunTests
 
         Dictionary<string, int>? poolAfterWarmUp = null;
         var pool = PoolingSystem.Instance!;
+        // Rounds last 25 to 75 s and an unattended loss watches its round out: fifty matches take well over an hour of game time.
         Assert.True(game.Host.RunUntil(() =>
         {
             if (poolAfterWarmUp is null && decided == WarmUp) poolAfterWarmUp = PoolSizes(pool);
             return decided == Matches && started.Count > Matches;
-        }, 60 * 60), $"{decided} of {Matches} matches were decided");
+        }, 60 * 120), $"{decided} of {Matches} matches were decided");
 
         Assert.Empty(game.Log.Messages(LogLevel.Error));
         Assert.Equal(expected, ExchaneManager.Instance.GetData(ExchangeType.Coin));
