@@ -51,10 +51,30 @@ internal sealed unsafe class GpuMesh : IDisposable
             Indices = indices.Length > 0 ? Copy(indices) : null,
         };
         Raylib.UploadMesh(ref mesh, dynamic);
-        return new GpuMesh(mesh, dynamic) { IndexCount = indices.Length };
+        return new GpuMesh(mesh, dynamic) { IndexCount = indices.Length, IsFaceted = Faceted(normals, indices) };
     }
 
     public int IndexCount { get; private set; }
+
+    /// <summary>Whether every triangle's three corners share one normal, so lighting it per vertex looks the same as per pixel.</summary>
+    public bool IsFaceted { get; private set; }
+
+    /// <summary>True when each triangle's corners carry the same normal (a mesh without indices lists its triangles in order).</summary>
+    public static bool Faceted(ReadOnlySpan<Vector3> normals, ReadOnlySpan<ushort> indices)
+    {
+        int count = indices.Length > 0 ? indices.Length : normals.Length - normals.Length % 3;
+        for (int i = 0; i + 2 < count; i += 3)
+        {
+            int a = indices.Length > 0 ? indices[i] : i;
+            int b = indices.Length > 0 ? indices[i + 1] : i + 1;
+            int c = indices.Length > 0 ? indices[i + 2] : i + 2;
+            if (normals[a] != normals[b] || normals[a] != normals[c])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>Rewrites the data in place; false when a count changed or the mesh is static (upload anew then).</summary>
     public bool TryUpdate(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector3> normals,
@@ -74,6 +94,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             Write(indices, mesh.Indices, 6);
         }
+        IsFaceted = Faceted(normals, indices);
         return true;
     }
 

@@ -205,7 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     }
                     else
                     {
-                        BatchFor(new BatchKey(mesh, s, c, m)).Add(world, color, shadow, r.Crack);
+                        BatchFor(new BatchKey(mesh, s, c, m, r.Crack > 0f)).Add(world, color, shadow, r.Crack);
                     }
                 }
             }
@@ -274,7 +274,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 SetTexture(key.Material);
                 if (Instancing)
                 {
-                    material.Shader = shader.Instanced;
+                    material.Shader = InstancedProgram(shader, chunks[key.Chunk], key);
                     batch.Draw(chunks[key.Chunk], material);
                 }
                 else
@@ -285,6 +285,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.Clear();
         }
         active.Clear();
+    }
+
+    // Only a cracking tile pays for the crack pattern; a faceted untextured mesh is lit per vertex.
+    private static Shader InstancedProgram(SurfaceShader shader, GpuMesh mesh, BatchKey key)
+    {
+        if (!mesh.IsFaceted || key.Material.MainTexture is not null)
+        {
+            return shader.Instanced;
+        }
+        return key.Cracked ? shader.InstancedFacetedCracked : shader.InstancedFaceted;
     }
 
     private void DrawTransparent()
@@ -339,7 +349,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static RlColor ToRl(Engine.Rendering.Color c) => new(ImmediateDraw.ToByte(c.R), ImmediateDraw.ToByte(c.G), ImmediateDraw.ToByte(c.B), ImmediateDraw.ToByte(c.A));
 
-    private readonly record struct BatchKey(Engine.Rendering.Mesh Mesh, int SubMesh, int Chunk, EngineMaterial Material);
+    private readonly record struct BatchKey(Engine.Rendering.Mesh Mesh, int SubMesh, int Chunk, EngineMaterial Material, bool Cracked);
 
     private readonly record struct TransparentDraw(
         GpuMesh Mesh, EngineMaterial Material, Matrix4x4 World, RlColor Color, RlColor Shadow, float DistanceSquared,

@@ -113,7 +113,53 @@ internal sealed class SurfaceShader : IDisposable
             fragColor = vertexColor * instanceColor;
             fragShadow = instanceShadow.rgb;
             fragCrack = vec3(vertexPosition.xz, instanceCrack.x * step(0.5, vertexNormal.y));
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    // Faceted meshes (every triangle's corners share one normal) shade the same at each corner as anywhere inside,
+    // so these programs light per vertex and hand the fragment stage a finished colour: under a software rasteriser
+    // the per-pixel lighting was most of a frame. They sample no texture (untextured materials only).
+    private const string FacetedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 9) in mat4 instanceTransform;
+        layout(location = 13) in vec4 instanceColor;
+        layout(location = 14) in vec4 instanceShadow;
+        layout(location = 15) in vec4 instanceCrack;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        out vec3 fragCrack;
+        void main()
+        {
+            vec4 color = vertexColor * instanceColor;
+            fragColor = vec4(shade(mat3(instanceTransform) * vertexNormal, color.rgb, instanceShadow.rgb), color.a);
+            fragCrack = vec3(vertexPosition.xz, instanceCrack.x * step(0.5, vertexNormal.y));
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    private const string FacetedFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragCrack;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    // The crack darkens the surface colour by a factor, so it may as well darken the lit colour.
+    private const string FacetedCrackedMain = """
+        in vec4 fragColor;
+        in vec3 fragCrack;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(cracked(fragColor.rgb, fragCrack.xy, 1.0, fragCrack.z), fragColor.a);
         }
         """;
 
@@ -140,6 +186,8 @@ internal sealed class SurfaceShader : IDisposable
 
     private readonly Program perObject;
     private readonly Program instanced;
+    private readonly Program faceted;
+    private readonly Program facetedCracked;
 
     /// <summary>Compiles the programs: toon-lit when <paramref name="lit"/>, flat colour otherwise.</summary>
     public SurfaceShader(bool lit)
@@ -147,16 +195,22 @@ internal sealed class SurfaceShader : IDisposable
         string fragment = FragmentHead + "\n" + Cracks + "\n" + (lit ? ToonLighting : FlatLighting) + "\n" + FragmentMain;
         perObject = new Program(Raylib.LoadShaderFromMemory(PerObjectVertex, fragment));
         instanced = new Program(Raylib.LoadShaderFromMemory(InstancedVertex, fragment));
-        int transformLocation = Raylib.GetShaderLocationAttrib(instanced.Shader, "instanceTransform");
-        unsafe
-        {
-            instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = transformLocation;
-        }
+        string lighting = lit ? ToonLighting : FlatLighting;
+        string facetedVertex = FacetedVertex.Replace("out vec4 fragColor;", "out vec4 fragColor;\n" + lighting);
+        faceted = new Program(Raylib.LoadShaderFromMemory(facetedVertex, FacetedFragment));
+        facetedCracked = new Program(Raylib.LoadShaderFromMemory(facetedVertex, "#version 330\n" + Cracks + "\n" + FacetedCrackedMain));
+        uint fallback = Rlgl.GetShaderIdDefault();
+        IsValid = perObject.Shader.Id != fallback && PointAtInstances(instanced, fallback)
+            && PointAtInstances(faceted, fallback) && PointAtInstances(facetedCracked, fallback);
         ShadowColorLocation = Raylib.GetShaderLocation(perObject.Shader, "shadowColor");
         CrackLocation = Raylib.GetShaderLocation(perObject.Shader, "crackAmount");
-        uint fallback = Rlgl.GetShaderIdDefault();
-        IsValid = perObject.Shader.Id != fallback && instanced.Shader.Id != fallback
-            && transformLocation == InstanceTransformLocation;
+    }
+
+    private static unsafe bool PointAtInstances(Program program, uint fallback)
+    {
+        int transformLocation = Raylib.GetShaderLocationAttrib(program.Shader, "instanceTransform");
+        program.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = transformLocation;
+        return program.Shader.Id != fallback && transformLocation == InstanceTransformLocation;
     }
 
     /// <summary>False when the driver refused a program (raylib then hands back its default shader).</summary>
@@ -164,6 +218,12 @@ internal sealed class SurfaceShader : IDisposable
 
     public Shader PerObject => perObject.Shader;
     public Shader Instanced => instanced.Shader;
+
+    /// <summary>The instanced program for faceted, untextured meshes: lit per vertex.</summary>
+    public Shader InstancedFaceted => faceted.Shader;
+
+    /// <summary>As <see cref="InstancedFaceted"/>, with the crack pattern over upward faces.</summary>
+    public Shader InstancedFacetedCracked => facetedCracked.Shader;
     public int ShadowColorLocation { get; }
     public int CrackLocation { get; }
 
@@ -173,6 +233,8 @@ internal sealed class SurfaceShader : IDisposable
         var dir = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : -Vector3.UnitY;
         perObject.SetLight(dir, color, ambient);
         instanced.SetLight(dir, color, ambient);
+        faceted.SetLight(dir, color, ambient);
+        facetedCracked.SetLight(dir, color, ambient);
     }
 
     /// <summary>The shadow tint of the next per-object draw.</summary>
@@ -187,6 +249,8 @@ internal sealed class SurfaceShader : IDisposable
     {
         Raylib.UnloadShader(perObject.Shader);
         Raylib.UnloadShader(instanced.Shader);
+        Raylib.UnloadShader(faceted.Shader);
+        Raylib.UnloadShader(facetedCracked.Shader);
     }
 
     private readonly struct Program
