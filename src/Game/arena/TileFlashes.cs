@@ -9,8 +9,9 @@
 /// </remarks>
 public sealed class TileFlashes : Singleton<TileFlashes>
 {
-    private readonly List<HexCell> breaking = new();
-    private readonly List<HexCell> advancing = new();
+    // Room for a large crowd's tiles breaking at once, so the first match grows neither list.
+    private readonly List<HexCell> breaking = new(256);
+    private readonly List<HexCell> advancing = new(256);
 
     /// <summary>Moves this manager's update to the end of the frame's list, where the tiles placed next would have theirs.</summary>
     public void Restart()
