@@ -40,6 +40,7 @@ internal sealed class PhysicsWorld : IDisposable
         Jitter.NarrowPhaseFilter = new TriggerFilter(Contacts);
         Jitter.BroadPhaseFilter = new PairFilter(this);
         syncedGlobalVersion = Transform.GlobalVersion - 1;
+        syncedStaticMoves = Transform.StaticMoves - 1;
         WarmNarrowPhase();
     }
 
@@ -238,18 +239,21 @@ internal sealed class PhysicsWorld : IDisposable
         uint global = Transform.GlobalVersion;
         if (global == syncedGlobalVersion) return;
         rebuildScratch.Clear();
-        // Every transform write adds one to the global version, and a transform whose parent did not move changes its
-        // version only by its own writes: when the bodies' own moves account for the whole change, no static collider
-        // moved and the walk over them can be skipped. So it can when none of the static colliders' transforms changed
-        // (the camera, the interface and the tiles' visible parts move every frame, thousands of tiles stand still).
+        SyncBodies();
+        WalkStatics();
+        syncedGlobalVersion = global;
+        FinishRebuilds();
+    }
+
+    /// <summary>
+    /// Moves the static colliders whose transforms changed. Every transform that carries one counts its changes into
+    /// <see cref="Transform.StaticMoves"/>, so when nothing of the kind moved (most looks: only bodies, visuals and
+    /// the interface did) the walk over them is skipped.
+    /// </summary>
+    private void WalkStatics()
+    {
         uint staticMoves = Transform.StaticMoves;
-        if ((SyncBodies(out uint explained) && explained == global - syncedGlobalVersion) || staticMoves == syncedStaticMoves)
-        {
-            syncedGlobalVersion = global;
-            syncedStaticMoves = staticMoves;
-            FinishRebuilds();
-            return;
-        }
+        if (staticMoves == syncedStaticMoves) return;
         var entries = statics;
         for (int i = 0; i < staticCount; i++)
         {
@@ -271,9 +275,7 @@ internal sealed class PhysicsWorld : IDisposable
                 Grid.Update(c.Shape);
             }
         }
-        syncedGlobalVersion = global;
         syncedStaticMoves = staticMoves;
-        FinishRebuilds();
     }
 
     /// <summary>Whether no collider of a rigidbody lies on the mask's layers, so a query with it sees static colliders only.</summary>
@@ -285,29 +287,15 @@ internal sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Brings the static colliders up to date for a query that sees nothing else. When the bodies' own moves account
-    /// for every transform write, no static moved and the bodies are left for the next full look: pulling them would
-    /// touch the tree for nothing between steps.
+    /// Brings the static colliders up to date for a query that sees nothing else; the bodies are left for the next full
+    /// look, as pulling them would touch the tree for nothing between steps.
     /// </summary>
     public void SyncStatics()
     {
-        uint global = Transform.GlobalVersion;
-        if (global == syncedGlobalVersion) return;
-        uint explained = 0;
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var rb = bodies[i];
-            var t = rb.Transform;
-            if (t.Version == rb.SyncedVersion) continue;
-            var parent = t.Parent;
-            if (parent != rb.SyncedParent || (parent is not null && parent.Version != rb.SyncedParentVersion))
-            {
-                Sync();
-                return;
-            }
-            explained += t.Version - rb.SyncedVersion;
-        }
-        if (explained != global - syncedGlobalVersion) Sync();
+        if (Transform.StaticMoves == syncedStaticMoves) return;
+        rebuildScratch.Clear();
+        WalkStatics();
+        FinishRebuilds();
     }
 
     /// <summary>
@@ -321,7 +309,7 @@ internal sealed class PhysicsWorld : IDisposable
         if (t.Rotation != rotation) t.Rotation = rotation;
         if (t.Position != position) t.Position = position;
         rebuildScratch.Clear();
-        SyncBodies(out _);
+        SyncBodies();
         syncedGlobalVersion = Transform.GlobalVersion;
         FinishRebuilds();
     }
@@ -346,22 +334,14 @@ internal sealed class PhysicsWorld : IDisposable
         Contacts.Deliver();
     }
 
-    /// <summary>
-    /// Pulls the moved bodies and child colliders; returns whether every moved body moved by its own writes (its
-    /// parent unchanged), with the sum of their version steps.
-    /// </summary>
-    private bool SyncBodies(out uint explained)
+    /// <summary>Pulls the moved bodies and child colliders.</summary>
+    private void SyncBodies()
     {
-        explained = 0;
-        bool ownMovesOnly = true;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             var t = rb.Transform;
             if (t.Version == rb.SyncedVersion) continue;
-            var parent = t.Parent;
-            if (parent == rb.SyncedParent && (parent is null || parent.Version == rb.SyncedParentVersion)) explained += t.Version - rb.SyncedVersion;
-            else ownMovesOnly = false;
             rb.PullPose(t.Position, t.Rotation);
             Remember(rb);
         }
@@ -370,18 +350,10 @@ internal sealed class PhysicsWorld : IDisposable
             var c = offsetColliders[i];
             if (c.Transform.Version != c.SyncedVersion) RefreshOffset(c);
         }
-        return ownMovesOnly;
     }
 
-    /// <summary>Notes the versions a body's transform and its parent have now that the body stands where they say.</summary>
-    private static void Remember(Rigidbody rb)
-    {
-        var t = rb.Transform;
-        rb.SyncedVersion = FreshVersion(t);
-        var parent = t.Parent;
-        rb.SyncedParent = parent;
-        rb.SyncedParentVersion = parent is null ? 0 : FreshVersion(parent);
-    }
+    /// <summary>Notes the version a body's transform has now that the body stands where it says.</summary>
+    private static void Remember(Rigidbody rb) => rb.SyncedVersion = FreshVersion(rb.Transform);
 
     private void FinishRebuilds()
     {

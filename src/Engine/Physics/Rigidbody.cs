@@ -30,8 +30,6 @@ public sealed class Rigidbody : Behaviour
     internal readonly List<Collider> Colliders = new(1);
     internal int SyncIndex = -1;
     internal uint SyncedVersion;
-    internal Transform? SyncedParent;
-    internal uint SyncedParentVersion;
     internal bool Leaving;
 
     /// <summary>The velocity the body went into the last step with (a new contact's impact speed).</summary>

@@ -38,10 +38,9 @@ public sealed class DangerEffect : Behaviour
         float h = (int)floorIndex * grid.RowOffset - offset * floorIndex;
         if (y >= h || !player.IsGrounded()) return;
 
-        var cells = arena.AllCells;
-        for (int i = 0; i < cells.Count; i++)
+        // Walked in place: reading the registry by position would squeeze its holes out every frame.
+        foreach (var cell in arena.AllCells)
         {
-            var cell = cells[i];
             if (cell.Transform.Position.Y >= y || cell.isFlashing) return;
             // Once black a tile stays so until it breaks; painting it again every frame would change nothing.
             if (cell.MeshRenderer is not { } surface || surface.GetColor() == Black) continue;

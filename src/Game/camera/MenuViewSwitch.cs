@@ -1,6 +1,7 @@
 /// <summary>
 /// Switches the menu's camera and light off while a level is loaded under the menu, so that the arena is drawn once,
-/// by the match's camera and in the match's own light, and on again when the last level goes.
+/// by the match's camera and in the match's own light, and on again when the last level goes; the menu's turning
+/// platform stops and starts with them.
 /// </summary>
 public sealed class MenuViewSwitch : Behaviour
 {
@@ -11,6 +12,7 @@ public sealed class MenuViewSwitch : Behaviour
     private readonly Action<Scene> onUnloaded;
     private Light? menuLight;
     private Camera? view;
+    private MenuCharacterMover? platform;
     private int levelsLoaded;
 
     public MenuViewSwitch()
@@ -63,5 +65,7 @@ public sealed class MenuViewSwitch : Behaviour
         bool menuShows = levelsLoaded == 0;
         if (view is not null) view.Enabled = menuShows;
         if (menuLight is not null) menuLight.Enabled = menuShows;
+        platform ??= FindFirstObjectOfType<MenuCharacterMover>();
+        if (platform is not null && platform.Turning != menuShows) platform.Turning = menuShows;
     }
 }
