@@ -30,7 +30,14 @@ internal sealed unsafe class InstanceBatch : IIdleTracked
     /// <summary>The last frame the batch had instances (the renderer drops batches idle for long).</summary>
     public int LastFrame { get; set; }
 
-    public void Clear() => Count = 0;
+    /// <summary>The squared distance from the eye to the nearest instance's bounds this frame.</summary>
+    public float Nearest { get; set; } = float.MaxValue;
+
+    public void Clear()
+    {
+        Count = 0;
+        Nearest = float.MaxValue;
+    }
 
     /// <summary>Adds one instance; <paramref name="modelToWorld"/> is in the engine's row-vector form.</summary>
     public void Add(in Matrix4x4 modelToWorld, Color color, Color shadow, float crack)

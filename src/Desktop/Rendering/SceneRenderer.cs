@@ -92,7 +92,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int y = (int)MathF.Round(px.Y);
         int w = Math.Max(1, (int)MathF.Round(px.Width));
         int h = Math.Max(1, (int)MathF.Round(px.Height));
-        Clear(camera, x, y, w, h, targetHeight);
+        Clear(camera, x, y, w, h);
 
         var t = camera.Transform;
         var view = ViewMath.View(t.Position, t.Rotation);
@@ -109,6 +109,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLight(frame.Light);
         Collect(camera, frustum, t.Position);
         DrawOpaque();
+        if (camera.ClearFlags == CameraClearFlags.Sky)
+        {
+            DrawSky(camera, projection, view);
+        }
         shadows.Draw(frame.BlobShadows, GroundProbe, frustum);
         DrawTransparent();
         particles.Draw(frame.ParticleSystems, camera, textures, frustum);
@@ -120,10 +124,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
+    /// <summary>
+    /// The sky gradient over the camera's whole view at the far end of the depth range, after the opaque scene: the
+    /// floors and the water hide most of it, and the depth test drops those pixels before they are shaded.
+    /// </summary>
+    private static void DrawSky(Camera camera, in Matrix4x4 projection, in Matrix4x4 view)
+    {
+        const float FarDepth = 0.99999f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(Matrix4x4.Identity));
+        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(Matrix4x4.Identity));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(ImmediateDraw.Quads);
+        ImmediateDraw.Color(camera.SkyTop);
+        Rlgl.Vertex3f(-1f, 1f, FarDepth);
+        ImmediateDraw.Color(camera.SkyHorizon);
+        Rlgl.Vertex3f(-1f, -1f, FarDepth);
+        Rlgl.Vertex3f(1f, -1f, FarDepth);
+        ImmediateDraw.Color(camera.SkyTop);
+        Rlgl.Vertex3f(1f, 1f, FarDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
+    }
+
     private static RlColor ToRaylib(Engine.Rendering.Color c) =>
         new(ImmediateDraw.ToByte(c.R), ImmediateDraw.ToByte(c.G), ImmediateDraw.ToByte(c.B), ImmediateDraw.ToByte(c.A));
 
-    private static void Clear(Camera camera, int x, int y, int w, int h, int targetHeight)
+    private static void Clear(Camera camera, int x, int y, int w, int h)
     {
         bool partial = x != 0 || y != 0 || w != camera.TargetWidth || h != camera.TargetHeight;
         if (partial)
@@ -144,9 +176,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.ColorMask(true, true, true, true);
                 break;
             default:
+                // The sky itself is drawn behind the opaque scene (DrawSky), where the depth test skips what covers it.
                 Rlgl.ClearScreenBuffers();
-                Raylib.DrawRectangleGradientV(x, targetHeight - y - h, w, h, ToRaylib(camera.SkyTop), ToRaylib(camera.SkyHorizon));
-                Rlgl.DrawRenderBatchActive();
                 break;
         }
         if (partial)
@@ -205,7 +236,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     }
                     else
                     {
-                        BatchFor(new BatchKey(mesh, s, c, m, r.Crack > 0f)).Add(world, color, shadow, r.Crack);
+                        var batch = BatchFor(new BatchKey(mesh, s, c, m, r.Crack > 0f));
+                        batch.Add(world, color, shadow, r.Crack);
+                        batch.Nearest = MathF.Min(batch.Nearest, Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)));
                     }
                 }
             }
@@ -244,26 +277,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (batch.Count == 0)
         {
             batch.LastFrame = eviction.Frame;
-            InsertByQueue(new KeyValuePair<BatchKey, InstanceBatch>(key, batch));
+            active.Add(new KeyValuePair<BatchKey, InstanceBatch>(key, batch));
         }
         return batch;
     }
 
-    private void InsertByQueue(KeyValuePair<BatchKey, InstanceBatch> item)
+    /// <summary>
+    /// Queue order first; within a queue, the batch with the nearest instance goes first, so that the runners and
+    /// the floors hide the water and the scenery from the depth test before those are shaded.
+    /// </summary>
+    private void SortActive()
     {
-        int queue = item.Key.Material.RenderQueue;
-        int j = active.Count;
-        active.Add(item);
-        while (j > 0 && active[j - 1].Key.Material.RenderQueue > queue)
+        for (int i = 1; i < active.Count; i++)
         {
-            active[j] = active[j - 1];
-            j--;
+            var item = active[i];
+            int j = i;
+            while (j > 0 && DrawsAfter(active[j - 1], item))
+            {
+                active[j] = active[j - 1];
+                j--;
+            }
+            active[j] = item;
         }
-        active[j] = item;
+    }
+
+    private static bool DrawsAfter(KeyValuePair<BatchKey, InstanceBatch> a, KeyValuePair<BatchKey, InstanceBatch> b)
+    {
+        int qa = a.Key.Material.RenderQueue, qb = b.Key.Material.RenderQueue;
+        return qa != qb ? qa > qb : a.Value.Nearest > b.Value.Nearest;
     }
 
     private void DrawOpaque()
     {
+        SortActive();
         for (int i = 0; i < active.Count; i++)
         {
             var (key, batch) = (active[i].Key, active[i].Value);

@@ -63,7 +63,7 @@ public sealed class HexGridManager : Singleton<HexGridManager>
         }
 
         FloorColors.Clear();
-        TileFlashes.Instance?.Restart();
+        TileFlashes.Instance?.Restart(currentLevelData.characterCount);
         for (int f = 0; f < floors.Count; f++)
         {
             var (width, height) = FloorSize(gridData, f);

@@ -13,11 +13,21 @@ public sealed class TileFlashes : Singleton<TileFlashes>
     private readonly List<HexCell> breaking = new(256);
     private readonly List<HexCell> advancing = new(256);
 
-    /// <summary>Moves this manager's update to the end of the frame's list, where the tiles placed next would have theirs.</summary>
-    public void Restart()
+    // A crowd of 32 had 54 tiles breaking at once at its peak: room for half a dozen a runner grows nothing in play.
+    private const int RoomPerRunner = 6;
+    private const int RoomPerLevel = 64;
+
+    /// <summary>
+    /// Moves this manager's update to the end of the frame's list, where the tiles placed next would have theirs, and
+    /// makes room for the tiles a crowd of <paramref name="runners"/> breaks at once.
+    /// </summary>
+    public void Restart(int runners)
     {
         Enabled = false;
         Enabled = true;
+        int room = RoomPerLevel + RoomPerRunner * Math.Max(runners, 0);
+        breaking.EnsureCapacity(room);
+        advancing.EnsureCapacity(room);
     }
 
     /// <summary>Advances the tile every frame from now until it vanishes or is switched off.</summary>
