@@ -8,7 +8,8 @@ namespace Desktop.Rendering;
 /// <summary>GPU copies of engine meshes: uploaded once, updated when the mesh's version changes.</summary>
 /// <remarks>
 /// raylib meshes hold one 16-bit index list, so each sub-mesh becomes its own GPU mesh, and a sub-mesh that uses
-/// more than 65,536 vertices is split into chunks. Meshes nobody drew for a while are released.
+/// more than 65,536 vertices is split into chunks. A static sub-mesh's repeated corners are merged on the way up.
+/// Meshes nobody drew for a while are released.
 /// </remarks>
 internal sealed class MeshCache : IDisposable
 {
@@ -22,6 +23,7 @@ internal sealed class MeshCache : IDisposable
     private readonly List<MeshChunker.Chunk> chunkScratch = new();
     private readonly List<int> vertexMapScratch = new();
     private readonly List<ushort> indexScratch = new();
+    private readonly VertexWelder welder = new();
 
     /// <summary>The GPU chunks of one sub-mesh, uploading or updating first when needed.</summary>
     public List<GpuMesh> Get(Mesh mesh, int subMesh)
@@ -92,7 +94,7 @@ internal sealed class MeshCache : IDisposable
                 if (tri.Length > 0)
                 {
                     FillIdentityIndices(tri);
-                    chunks.Add(Upload(vertexCount, tri.Length, dynamic));
+                    chunks.Add(dynamic ? Upload(vertexCount, tri.Length, dynamic) : UploadWelded(vertexCount, tri.Length));
                 }
             }
             else
@@ -108,6 +110,17 @@ internal sealed class MeshCache : IDisposable
         DrawStats.MeshUploads++;
         return GpuMesh.Upload(Span(positions, vertexCount), Span(uvs, vertexCount), Span(normals, vertexCount),
             Span(colors, vertexCount), Span(indices, indexCount), dynamic);
+    }
+
+    // A static mesh goes up with its repeated corners merged; a dynamic one keeps its layout for in-place updates.
+    private GpuMesh UploadWelded(int vertexCount, int indexCount)
+    {
+        DrawStats.MeshUploads++;
+        var local = indices.AsSpan(0, indexCount);
+        welder.Weld(Span(positions, vertexCount), Span(uvs, vertexCount), Span(normals, vertexCount), Span(colors, vertexCount), local);
+        int n = welder.VertexCount;
+        return GpuMesh.Upload(Span(welder.Positions, n), Span(welder.Uvs, n), Span(welder.Normals, n), Span(welder.Colors, n),
+            local, dynamic: false);
     }
 
     private void UploadChunks(int vertexCount, ReadOnlySpan<int> tri, List<GpuMesh> chunks, bool dynamic)
