@@ -74,7 +74,8 @@ internal static class BalanceRun
         {
             var level = levels[first + l - 1];
             // The second match of a lone run: the first pays for the code's warm-up.
-            var timed = BalanceMatch.Parse(Play(levelsFile, first + l, firstSeed, autopilot: true, matches: 2, frameCap).Output, index: 1);
+            var (timedSeed, timedAuto) = TimingRun(results, l, seeds);
+            var timed = BalanceMatch.Parse(Play(levelsFile, first + l, firstSeed + timedSeed, timedAuto, matches: 2, frameCap).Output, index: 1);
             var auto = Runs(results, l, 0, seeds);
             var passive = Runs(results, l, 1, seeds);
             int open = seeds * 2 - auto.Count - passive.Count;
@@ -103,6 +104,23 @@ internal static class BalanceRun
             }
         }
         return undecided == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The seed and player of a level's timing run. A win moves the run on to the next level, so its second match must
+    /// follow a first match that was lost: the first seed the autopilot lost, else the first the passive player lost
+    /// (a seeded run replays its first match exactly). Seed 0 of the autopilot when every run was won or undecided.
+    /// </summary>
+    internal static (int Seed, bool Autopilot) TimingRun(BalanceMatch[,,] results, int level, int seeds)
+    {
+        for (int p = 0; p < 2; p++)
+        {
+            for (int s = 0; s < seeds; s++)
+            {
+                if (results[level, p, s] is { Decided: true, Passed: false }) return (s, p == 0);
+            }
+        }
+        return (0, true);
     }
 
     /// <summary>

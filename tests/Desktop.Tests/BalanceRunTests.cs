@@ -118,6 +118,25 @@ public sealed class BalanceRunTests : IDisposable
         }
     }
 
+    // W won, L lost, - never decided; the autopilot's seeds, then the passive player's.
+    [Theory]
+    [InlineData("WLL", "LLL", 1, true)]
+    [InlineData("WWW", "WLL", 1, false)]
+    [InlineData("-WL", "LLL", 2, true)]
+    [InlineData("WWW", "-WW", 0, true)]
+    public void The_timing_run_follows_a_lost_first_match_so_its_second_match_replays_the_level(string auto, string passive, int seed, bool autopilot)
+    {
+        var results = new BalanceMatch[1, 2, auto.Length];
+        for (int s = 0; s < auto.Length; s++)
+        {
+            results[0, 0, s] = Outcome(auto[s]);
+            results[0, 1, s] = Outcome(passive[s]);
+        }
+        Assert.Equal((seed, autopilot), BalanceRun.TimingRun(results, 0, auto.Length));
+    }
+
+    private static BalanceMatch Outcome(char c) => c == '-' ? default : new BalanceMatch(true, c == 'W', 1, 5, 100, 30, 30, 10, 100);
+
     [Theory]
     [InlineData("5", 1, 5)]
     [InlineData("1", 1, 1)]
