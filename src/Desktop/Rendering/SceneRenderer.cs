@@ -21,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly RenderFrame frame = new();
     private readonly MeshCache meshes = new();
+    private readonly PoseCache poses = new();
     private readonly TextureCache textures;
     private readonly SurfaceShader toon = new(lit: true);
     private readonly SurfaceShader flat = new(lit: false);
@@ -211,12 +212,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
-            var bounds = r.WorldBounds;
+            poses.Get(r, out var bounds, out var world);
             if (!frustum.Intersects(bounds.Center, bounds.Extents))
             {
                 continue;
             }
-            var world = DrawnMatrix(r);
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var m = r.GetSharedMaterial(s);
@@ -243,28 +243,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
-    }
-
-    /// <summary>
-    /// Where to draw a renderer: a moving body's parts go between its last two physics steps, so motion stays smooth
-    /// when the window runs faster than physics. Kinematic bodies follow their transforms and are drawn where they are.
-    /// </summary>
-    private static Matrix4x4 DrawnMatrix(MeshRenderer renderer)
-    {
-        var world = renderer.Transform.LocalToWorldMatrix;
-        var body = renderer.GetComponentInParent<Rigidbody>();
-        if (body is null || body.IsKinematic)
-        {
-            return world;
-        }
-        var t = body.Transform;
-        var stepped = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
-        if (!Matrix4x4.Invert(stepped, out var toBody))
-        {
-            return world;
-        }
-        var drawn = Matrix4x4.CreateFromQuaternion(body.InterpolatedRotation) * Matrix4x4.CreateTranslation(body.InterpolatedPosition);
-        return world * toBody * drawn;
     }
 
     private InstanceBatch BatchFor(BatchKey key)
@@ -376,6 +354,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void EndFrame()
     {
         meshes.EndFrame();
+        poses.EndFrame();
         eviction.EndFrame(batchMap);
     }
 
