@@ -18,6 +18,8 @@ public sealed class ExchaneManager : Singleton<ExchaneManager>
     public void Init()
     {
         Load();
+        // The serialiser builds its view of the record on its first use: here, not on the first gold of a match.
+        SaveLoadManager.Prepare(data);
         isInitialized = true;
     }
 
