@@ -10,7 +10,7 @@ public sealed class CharacterPowerUpController : Behaviour
 
     private Character? character;
     private readonly Dictionary<PowerUpType, IPowerUp> CurrentPowerUps = new(4);
-    private readonly List<PowerUpType> removing = new();
+    private readonly List<PowerUpType> removing = new(4);
     // Power-ups taken away wait here switched off for the next grant of their kind, so a grant in play adds no component.
     private readonly Dictionary<PowerUpType, Behaviour> idle = new(4);
 

@@ -13,12 +13,12 @@ public sealed class PowerUpIcon : AdvancePanel
     public Sprite? noPowerUpIcon;
     public Image? powerUpIcon;
 
-    // The shuffle's waits, the same every time: made once rather than at every yield.
-    private static readonly WaitForSeconds[] ShuffleWaits = MakeShuffleWaits();
-    private static readonly WaitForSeconds NoneWait = new(1f);
-    private static readonly WaitForSeconds SettleWait = new(0.3f);
-    private static readonly WaitForSeconds ShowWait = new(0.5f);
-    private static readonly WaitForSeconds HoldWait = new(0.6f);
+    // The shuffle's waits, the same every time: made with the slot rather than at every yield.
+    private readonly WaitForSeconds[] shuffleWaits = MakeShuffleWaits();
+    private readonly WaitForSeconds noneWait = new(1f);
+    private readonly WaitForSeconds settleWait = new(0.3f);
+    private readonly WaitForSeconds showWait = new(0.5f);
+    private readonly WaitForSeconds holdWait = new(0.6f);
 
     private List<Sprite?>? icons;
     private bool isShowing;
@@ -55,7 +55,7 @@ public sealed class PowerUpIcon : AdvancePanel
         if (type == PowerUpType.None)
         {
             SetSprite(noPowerUpIcon);
-            yield return NoneWait;
+            yield return noneWait;
             isShowing = false;
             HidePanelAnimated();
             yield break;
@@ -66,9 +66,9 @@ public sealed class PowerUpIcon : AdvancePanel
             SetSprite(Icons[Random.Presentation.Range(0, Icons.Count)]);
             counter++;
             Haptics.Play(HapticPulse.SoftImpact);
-            yield return ShuffleWaits[counter];
+            yield return shuffleWaits[counter];
         }
-        yield return SettleWait;
+        yield return settleWait;
         SetSprite(type switch
         {
             PowerUpType.Jetpack => jetpackPowerUpIcon,
@@ -76,9 +76,9 @@ public sealed class PowerUpIcon : AdvancePanel
             PowerUpType.DoubleJump => doubleJumpPowerUpIcon,
             _ => powerUpIcon?.Sprite,
         });
-        yield return ShowWait;
+        yield return showWait;
         Haptics.Play(HapticPulse.HeavyImpact);
-        yield return HoldWait;
+        yield return holdWait;
         if (powerUpIcon is not null) powerUpIcon.Transform.LocalScale = Vector3.One;
         HidePanelAnimated();
         isShowing = false;
