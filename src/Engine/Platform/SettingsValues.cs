@@ -13,18 +13,14 @@ public sealed class SettingsValues
     public Dictionary<string, string> Strings { get; set; } = new();
 
     /// <summary>String values stored as UTF-8 bytes; read and written as the strings they hold.</summary>
-    internal Dictionary<string, SettingsText> Texts { get; } = new(8);
-
-    // One buffer stands ready, so the first record stored as bytes (the gold, in the first match) allocates nothing;
-    // a key that leaves the texts leaves its buffer here for the next.
-    private SettingsText? spareText = new(256);
+    internal Dictionary<string, SettingsText> Texts { get; } = new();
 
     internal void Remove(string key)
     {
         Ints.Remove(key);
         Floats.Remove(key);
         Strings.Remove(key);
-        if (Texts.Remove(key, out var text)) spareText = text;
+        Texts.Remove(key);
     }
 
     internal bool Contains(string key) =>
@@ -36,9 +32,7 @@ public sealed class SettingsValues
         if (!Texts.TryGetValue(key, out var text))
         {
             Remove(key);
-            text = spareText ?? new SettingsText();
-            spareText = null;
-            Texts[key] = text;
+            Texts[key] = text = new SettingsText();
         }
         text.Set(utf8);
     }

@@ -27,9 +27,6 @@ public static class SaveLoadManager
         return true;
     }
 
-    /// <summary>Builds what saving a record of this type needs, without saving it, so that its first save allocates no more than the next.</summary>
-    public static void Prepare<T>(T data) => TryWrite(data, "", out _);
-
     private static bool TryWrite<T>(T data, string pathFileName, out ReadOnlySpan<byte> json)
     {
         var output = buffer ??= new ArrayBufferWriter<byte>(256);
@@ -44,7 +41,7 @@ public static class SaveLoadManager
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            if (pathFileName.Length > 0) Log.Error($"Record '{pathFileName}' could not be saved: {e.Message}");
+            Log.Error($"Record '{pathFileName}' could not be saved: {e.Message}");
             json = default;
             return false;
         }

@@ -18,9 +18,10 @@ public sealed class ExchaneManager : Singleton<ExchaneManager>
     public void Init()
     {
         Load();
-        // The serialiser builds its view of the record on its first use: here, not on the first gold of a match.
-        SaveLoadManager.Prepare(data);
         isInitialized = true;
+        // Stored from boot on (what it read, or an empty record): the serialiser and the store's buffer for it are
+        // made here, and every gold a match credits rewrites them in place.
+        Save();
     }
 
     public void Load() => data = SaveLoadManager.LoadPDP<Dictionary<ExchangeType, int>>(EXCHANGE_MANAGER_DATA_KEY) ?? new Dictionary<ExchangeType, int>();
