@@ -8,7 +8,8 @@ namespace Desktop;
 /// The designers' balancing pass: every chosen level is played headless with a range of seeds by the autopilot and by a
 /// passive player, each run its own child process (the engine's state is process-wide) with a fresh data folder, so
 /// nothing a run gains carries into the next; the runs share the machine's cores. Then each level plays once more
-/// alone to time its simulation, and a table per level is printed. The exit code is 1 when some run never decided.
+/// alone to time its simulation (unless told not to), and a table per level is printed. The exit code is 1 when some
+/// run never decided.
 /// </summary>
 internal static class BalanceRun
 {
@@ -73,22 +74,30 @@ internal static class BalanceRun
         for (int l = 0; l < count; l++)
         {
             var level = levels[first + l - 1];
-            // The second match of a lone run: the first pays for the code's warm-up.
-            var (timedSeed, timedAuto) = TimingRun(results, l, seeds);
-            var timed = BalanceMatch.Parse(Play(levelsFile, first + l, firstSeed + timedSeed, timedAuto, matches: 2, frameCap).Output, index: 1);
+            // The second match of a lone run: the first pays for the code's warm-up. Skipped, its cells stay empty.
+            string simMs = "", speed = "";
+            if (!options.NoTiming)
+            {
+                var (timedSeed, timedAuto) = TimingRun(results, l, seeds);
+                var timed = BalanceMatch.Parse(Play(levelsFile, first + l, firstSeed + timedSeed, timedAuto, matches: 2, frameCap).Output, index: 1);
+                simMs = timed.Decided ? timed.WallMs.ToString(CultureInfo.InvariantCulture) : "-";
+                speed = Speed(timed);
+            }
             var auto = Runs(results, l, 0, seeds);
             var passive = Runs(results, l, 1, seeds);
             int open = seeds * 2 - auto.Count - passive.Count;
             undecided += open;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {first + l} | {Built(auto, passive, r => r.Characters)} | {Built(auto, passive, r => r.Tiles)} | {level.gridData!.floors!.Count} | {Median(auto, r => r.MatchSeconds)} | {Min(auto)} | {Max(auto)} | {Median(auto, r => r.RoundSeconds)} | {Median(auto, r => r.FirstAiOutSeconds)} | {Percent(auto, seeds)} | {MeanPlace(auto)} | {MeanPlace(passive)} | {passive.Count(r => r.Passed)} | {open} | {(timed.Decided ? timed.WallMs.ToString(CultureInfo.InvariantCulture) : "-")} | {Speed(timed)} |"));
+                $"| {first + l} | {Built(auto, passive, r => r.Characters)} | {Built(auto, passive, r => r.Tiles)} | {level.gridData!.floors!.Count} | {Median(auto, r => r.MatchSeconds)} | {Min(auto)} | {Max(auto)} | {Median(auto, r => r.RoundSeconds)} | {Median(auto, r => r.FirstAiOutSeconds)} | {Percent(auto, seeds)} | {MeanPlace(auto)} | {MeanPlace(passive)} | {passive.Count(r => r.Passed)} | {open} | {simMs} | {speed} |"));
         }
         if (csv is not null)
         {
             using (csv) WriteCsv(csv, results, first, firstSeed);
         }
         output.WriteLine();
-        output.WriteLine(FormattableString.Invariant($"{count * 2 * seeds} runs in {parallelMs / 1000.0:0.0} s on {Environment.ProcessorCount} cores, then {count} timing runs; undecided runs: {undecided}"));
+        if (options.NoTiming) output.WriteLine("Sim ms and x real time are empty: --no-timing skipped the timing runs.");
+        string timing = options.NoTiming ? "no timing runs" : FormattableString.Invariant($"then {count} timing runs");
+        output.WriteLine(FormattableString.Invariant($"{count * 2 * seeds} runs in {parallelMs / 1000.0:0.0} s on {Environment.ProcessorCount} cores, {timing}; undecided runs: {undecided}"));
         // Which runs, so a failed pass can be replayed with --level and --seed.
         for (int l = 0; l < count; l++)
         {

@@ -1,6 +1,7 @@
 using Desktop.Platform;
 using Engine;
 using Engine.Platform;
+using Engine.Rendering;
 
 namespace Desktop;
 
@@ -15,6 +16,19 @@ internal static class HeadlessRun
     {
         int seed = options.Seed ?? 1;
         using var host = new HeadlessHost(null, FrameSeconds, seed);
+        RenderWorld.Unseen = true;
+        try
+        {
+            return Play(options, store, host, seed);
+        }
+        finally
+        {
+            RenderWorld.Unseen = false;
+        }
+    }
+
+    private static int Play(LaunchOptions options, FileSettingsStore? store, HeadlessHost host, int seed)
+    {
         host.Reachability.IsReachable = !options.Offline;
         using var services = DesktopServices.Install(options, store);
         if (!Boot(options)) return LaunchCommandLine.BadUsageExitCode;

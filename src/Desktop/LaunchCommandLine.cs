@@ -102,6 +102,11 @@ internal sealed class LaunchCommandLine
         Description = "With --balance: also write every run's figures to FILE, one CSV line a run.", HelpName = "FILE",
     };
 
+    private readonly Option<bool> noTiming = new("--no-timing")
+    {
+        Description = "With --balance: skip each level's lone timing run; the Sim ms and x real time cells stay empty.",
+    };
+
     private readonly Option<bool> showLeaderboard = new("--show-leaderboard")
     {
         Description = "Open the leaderboard with a climb as the first game starts (for screenshots).",
@@ -165,7 +170,7 @@ internal sealed class LaunchCommandLine
                  {
                      level, levelsFile, seed, autoplay, headless, frames, matches, screenshot, dataDir, offline, noAds, mute, sound, font,
                      width, height, showcase, benchTiles, benchMode, noVsync, fixedStep, tracePlay, showLeaderboard, showPause, analyticsReport, version,
-                     balance, levels, seeds, balanceCsv,
+                     balance, levels, seeds, balanceCsv, noTiming,
                  })
         {
             root.Options.Add(option);
@@ -239,6 +244,7 @@ internal sealed class LaunchCommandLine
             BalanceLevels = result.GetValue(levels),
             Seeds = result.GetValue(seeds) is string seedText ? ParseSeeds(seedText) : null,
             BalanceCsv = result.GetValue(balanceCsv),
+            NoTiming = result.GetValue(noTiming),
         };
 
         string? conflict = Conflict(options);
@@ -258,9 +264,9 @@ internal sealed class LaunchCommandLine
         {
             return "--headless has no window: it cannot be combined with --showcase, --bench-tiles or --screenshot.";
         }
-        if (!o.Balance && (o.BalanceLevels is not null || o.Seeds is not null || o.BalanceCsv is not null))
+        if (!o.Balance && (o.BalanceLevels is not null || o.Seeds is not null || o.BalanceCsv is not null || o.NoTiming))
         {
-            return "--levels, --seeds and --balance-csv belong to --balance: add it, or use --level and --seed for one run.";
+            return "--levels, --seeds, --balance-csv and --no-timing belong to --balance: add it, or use --level and --seed for one run.";
         }
         if (o.BalanceCsv is not null && (string.IsNullOrWhiteSpace(Path.GetFileName(o.BalanceCsv)) || Directory.Exists(o.BalanceCsv)))
         {

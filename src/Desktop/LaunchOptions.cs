@@ -79,4 +79,7 @@ internal sealed record LaunchOptions
 
     /// <summary>With <see cref="Balance"/>: a file that also gets every run's figures, one CSV line a run.</summary>
     public string? BalanceCsv { get; init; }
+
+    /// <summary>With <see cref="Balance"/>: skip each level's lone timing run (the decide check needs none).</summary>
+    public bool NoTiming { get; init; }
 }

@@ -202,12 +202,27 @@ public sealed class BalanceRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--seeds", "4")]
-    [InlineData("--levels", "1-2")]
-    [InlineData("--balance-csv", "runs.csv")]
-    public void Balance_options_without_balance_are_refused(string option, string value)
+    [InlineData("--seeds 4")]
+    [InlineData("--levels 1-2")]
+    [InlineData("--balance-csv runs.csv")]
+    [InlineData("--no-timing")]
+    public void Balance_options_without_balance_are_refused(string option)
     {
-        Assert.Contains("belong to --balance", new LaunchCommandLine().Parse(["--headless", option, value]).Error);
+        Assert.Contains("belong to --balance", new LaunchCommandLine().Parse(["--headless", .. option.Split(' ')]).Error);
+    }
+
+    [Fact]
+    public void Without_timing_runs_the_timing_cells_are_empty_and_the_table_says_why()
+    {
+        var options = new LaunchCommandLine().Parse(["--balance", "--levels", "1", "--seeds", "1", "--no-timing"]).Options!;
+        var table = new StringWriter();
+        // The runs still decide nothing within a second; a timing run would have written "-" into its cells.
+        Assert.Equal(1, BalanceRun.Run(options, table, frameCap: 60));
+        var row = Assert.Single(Rows(table.ToString()));
+        Assert.Equal(("2", "", ""), (row["Undecided"], row["Sim ms"], row["x real time"]));
+        Assert.Contains("Sim ms and x real time are empty: --no-timing skipped the timing runs.", table.ToString());
+        Assert.Contains("2 runs in", table.ToString());
+        Assert.Contains("no timing runs; undecided runs: 2", table.ToString());
     }
 
     private BalanceMatch Direct(int level, int seed, bool autopilot)

@@ -43,7 +43,11 @@ internal sealed class PhysicsBody
     {
         Body.MotionType = motion;
         Body.DeactivationTime = motion == MotionType.Static ? TimeSpan.Zero : TimeSpan.MaxValue;
+        if (motion != MotionType.Static) JitterRoom.ForMovingBody(Body, TouchingBodies);
     }
+
+    // Runners bump into a few others at a time; a crowd piling up grows past this once, not on every bump.
+    private const int TouchingBodies = 4;
 
     public void SetPose(Vector3 position, Quaternion rotation)
     {

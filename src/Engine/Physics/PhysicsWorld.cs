@@ -42,14 +42,22 @@ internal sealed class PhysicsWorld : IDisposable
         syncedGlobalVersion = Transform.GlobalVersion - 1;
         syncedStaticMoves = Transform.StaticMoves - 1;
         WarmNarrowPhase();
+        JitterRoom.ForWorld(Jitter, MovingBodies, EndedContactsPerStep);
     }
+
+    // A crowd of 64 runners with their pickups and effects; and the contacts a step can end as a floor breaks under it.
+    private const int MovingBodies = 128;
+    private const int EndedContactsPerStep = 256;
 
     // Jitter makes its penetration solver for a thread the first time two shapes overlap deeply: make it with the world,
     // before any level is played, rather than in the first match's first deep contact.
     private static void WarmNarrowPhase()
     {
         var box = SupportPrimitives.CreateBox(JVector.One);
-        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, new JVector(0.1f, 0f, 0f), out _, out _, out _, out _);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, new JVector(0.1f, 0f, 0f), out var pA, out var pB, out var normal, out _);
+        // And the manifold builder's tables, made at its first use.
+        var manifold = new CollisionManifold();
+        manifold.BuildManifold(box, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.1f, 0f, 0f), pA, pB, normal);
     }
 
     public World Jitter { get; }
@@ -79,7 +87,8 @@ internal sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Grows what contacts use while a level loads rather than in its first match: Jitter's spare contact records (made
-    /// and removed again between its static null body and itself, under keys no shape has) and the tracker's lists.
+    /// and removed again between its static null body and itself, under keys no shape has), its step's lists of them
+    /// and the tracker's lists.
     /// </summary>
     public void ReserveContacts(int pairs)
     {
@@ -93,6 +102,7 @@ internal sealed class PhysicsWorld : IDisposable
             Jitter.GetOrCreateArbiter(key, key, body, body, out made[i]);
         }
         for (int i = made.Length - 1; i >= 0; i--) Jitter.Remove(made[i]);
+        JitterRoom.ForContacts(Jitter, pairs);
         reservedContacts = pairs;
     }
 

@@ -21,6 +21,12 @@ public interface ISettingsStore
     /// <summary>Stores a string, replacing whatever the key held.</summary>
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Stores a string given as UTF-8 bytes, exactly as <see cref="SetString"/> stores the decoded text; storing the
+    /// next value of a key that already holds one this way allocates nothing. Bytes that are not UTF-8 change nothing.
+    /// </summary>
+    void SetUtf8String(string key, ReadOnlySpan<byte> utf8);
+
     /// <summary>Whether the key holds a value of any type.</summary>
     bool HasKey(string key);
 

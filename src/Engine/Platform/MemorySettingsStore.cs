@@ -41,13 +41,26 @@ public class MemorySettingsStore : ISettingsStore
     }
 
     /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") => Values.Strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Values.TryGetString(key, out var v) ? v : defaultValue;
 
     /// <inheritdoc />
     public void SetString(string key, string value)
     {
         Values.Remove(key);
         Values.Strings[key] = value ?? "";
+        Changed();
+    }
+
+    /// <inheritdoc />
+    public void SetUtf8String(string key, ReadOnlySpan<byte> utf8)
+    {
+        // The file is UTF-8 and could not carry them.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8))
+        {
+            Log.Error($"Setting '{key}' was not changed: its text is not valid UTF-8");
+            return;
+        }
+        Values.SetText(key, utf8);
         Changed();
     }
 

@@ -30,6 +30,9 @@ public static class Settings
     /// <inheritdoc cref="ISettingsStore.SetString" />
     public static void SetString(string key, string value) => store.SetString(key, value);
 
+    /// <inheritdoc cref="ISettingsStore.SetUtf8String" />
+    public static void SetUtf8String(string key, ReadOnlySpan<byte> utf8) => store.SetUtf8String(key, utf8);
+
     /// <inheritdoc cref="ISettingsStore.HasKey" />
     public static bool HasKey(string key) => store.HasKey(key);
 

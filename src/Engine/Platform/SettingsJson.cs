@@ -172,6 +172,7 @@ internal static class SettingsJson
         writer.WriteEndObject();
         writer.WriteStartObject("Strings");
         foreach (var pair in values.Strings) writer.WriteString(Writable(pair.Key), Writable(pair.Value));
+        foreach (var pair in values.Texts) writer.WriteString(Writable(pair.Key), pair.Value.Utf8);
         writer.WriteEndObject();
         writer.WriteEndObject();
         writer.Flush();

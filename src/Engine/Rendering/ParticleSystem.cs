@@ -171,6 +171,11 @@ public sealed class ParticleSystem : Behaviour
 
     private void Age(float dt)
     {
+        if (RenderWorld.Unseen)
+        {
+            AgeUnseen(dt);
+            return;
+        }
         var gravity = new Vector3(0, -9.81f * GravityModifier * dt, 0);
         int i = 0;
         while (i < count)
@@ -188,6 +193,23 @@ public sealed class ParticleSystem : Behaviour
             float life = p.Age / p.Lifetime;
             p.Color = p.StartColor * Color.LerpUnclamped(BirthColor, EndColor, life);
             p.Size = p.StartSize * (BirthSize + (EndSize - BirthSize) * life);
+            i++;
+        }
+    }
+
+    // Unseen, a particle only has to live out its lifetime: the effect still ends, and stops, on the same frame.
+    private void AgeUnseen(float dt)
+    {
+        int i = 0;
+        while (i < count)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                p = particles[--count];
+                continue;
+            }
             i++;
         }
     }
@@ -228,6 +250,11 @@ public sealed class ParticleSystem : Behaviour
 
     private void Spawn(Vector3 origin, Quaternion rotation)
     {
+        if (RenderWorld.Unseen)
+        {
+            SpawnUnseen();
+            return;
+        }
         Vector3 localPos, dir;
         if (Shape == ParticleShape.Sphere)
         {
@@ -257,6 +284,22 @@ public sealed class ParticleSystem : Behaviour
         p.Age = 0;
         p.Lifetime = MathF.Max(StartLifetime.At(Next()), 0.0001f);
     }
+
+    // Draws what a seen spawn draws, in the same order, so the lifetimes (and the stream after them) stay as they were.
+    private void SpawnUnseen()
+    {
+        int skipped = (Shape == ParticleShape.Sphere ? SphereDraws : ConeDraws) + LookDraws;
+        for (int i = 0; i < skipped; i++) Next();
+        ref var p = ref particles[count++];
+        p.Age = 0;
+        p.Lifetime = MathF.Max(StartLifetime.At(Next()), 0.0001f);
+    }
+
+    // What a spawn draws before its lifetime: the place and direction in its shape, then speed, colour, size,
+    // rotation and spin.
+    private const int SphereDraws = 3;
+    private const int ConeDraws = 4;
+    private const int LookDraws = 5;
 
     private Vector3 RandomDirection()
     {

@@ -29,6 +29,13 @@ public static class RenderWorld
     /// </summary>
     public static bool IsDrawing => collectedFrame >= Time.FrameCount - 1;
 
+    /// <summary>
+    /// Set by a run without a window, where nothing will ever be drawn: work that is only seen and has no say in play
+    /// (a breaking tile's wobble, a pickup's spin, where particles fly) is skipped. Unlike <see cref="IsDrawing"/> it
+    /// stays false in tests, which look at what would be shown without drawing it.
+    /// </summary>
+    public static bool Unseen { get; set; }
+
     /// <summary>Number of enabled mesh renderers.</summary>
     public static int RendererCount => renderers.Count;
 
@@ -126,6 +133,7 @@ public static class RenderWorld
             Screen.Reset();
             // The next run's frame count starts again from zero: a frame drawn in this one must not count there.
             collectedFrame = -2;
+            Unseen = false;
             registered = false;
         }
     }

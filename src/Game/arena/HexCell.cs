@@ -104,9 +104,10 @@ public sealed class HexCell : Behaviour
         if (isFlashing) return false;
         if (playSound) AudioManager.Instance?.PlayOneShot2D(AudioKeys.BreakTile, 0.8f, 1f, null);
         Waypoint?.RemoveFromNaighbors();
-        Tween.MoveY(TileRoot, Transform.Position.Y - 0.25f, 0.1f);
         isFlashing = true;
         brokenAt = Time.GameTime;
+        if (RenderWorld.Unseen) return true;
+        Tween.MoveY(TileRoot, Transform.Position.Y - 0.25f, 0.1f);
         ShowBreaking();
         return true;
     }
@@ -114,7 +115,7 @@ public sealed class HexCell : Behaviour
     // Waits 0.2 s, blends toward white for 0.3 s (frame by frame), shakes, and 0.15 s later goes back to the pool.
     private void StartFlash()
     {
-        flashFrom = materialPropertyBlock.GetColor(ShaderProperty.Color);
+        if (!RenderWorld.Unseen) flashFrom = materialPropertyBlock.GetColor(ShaderProperty.Color);
         flashTime = 0f;
         stageEnd = Time.GameTime + FlashDelay;
         stage = FlashStage.Waiting;
@@ -132,11 +133,16 @@ public sealed class HexCell : Behaviour
         TileRoot.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, tilt * Mathx.Deg2Rad, tilt * 0.6f * Mathx.Deg2Rad);
     }
 
-    /// <summary>One frame of the flash, called for breaking tiles only (<see cref="TileFlashes"/>), so a standing tile costs no frame time.</summary>
+    /// <summary>
+    /// One frame of the flash, called for breaking tiles only (<see cref="TileFlashes"/>), so a standing tile costs no
+    /// frame time. Unseen, only the timing runs: the sink, the crack, the wobble, the blend and the shake move nothing
+    /// but the visible child.
+    /// </summary>
     internal void Advance()
     {
         if (stage == FlashStage.Idle) return;
-        ShowBreaking();
+        bool seen = !RenderWorld.Unseen;
+        if (seen) ShowBreaking();
         if (stage == FlashStage.Waiting)
         {
             if (Time.GameTime < stageEnd) return;
@@ -146,14 +152,11 @@ public sealed class HexCell : Behaviour
         {
             if (flashTime < FlashDuration)
             {
-                // The game clock scales the blend, so the later in the game, the sooner a tile is fully white.
-                float f = Mathx.Clamp01((MathF.Log(Time.GameTime * flashTime / FlashDuration) + 1f) * 0.5f);
-                materialPropertyBlock.SetColor(ShaderProperty.Color, Color.Lerp(flashFrom, Color.White, f));
-                MeshRenderer?.SetPropertyBlock(materialPropertyBlock);
+                if (seen) ShowFlash();
                 flashTime += Time.DeltaTime;
                 return;
             }
-            if (shakeOnVanish) Tween.ShakePosition(TileRoot, new Vector3(0f, 0.5f, 0f), 0.1f, 4, 90f, false, true);
+            if (shakeOnVanish && seen) Tween.ShakePosition(TileRoot, new Vector3(0f, 0.5f, 0f), 0.1f, 4, 90f, false, true);
             stageEnd = Time.GameTime + VanishDelay;
             stage = FlashStage.Vanishing;
             return;
@@ -162,6 +165,14 @@ public sealed class HexCell : Behaviour
         stage = FlashStage.Idle;
         Waypoint?.ClearNaigbors();
         ReturnToPool();
+    }
+
+    private void ShowFlash()
+    {
+        // The game clock scales the blend, so the later in the game, the sooner a tile is fully white.
+        float f = Mathx.Clamp01((MathF.Log(Time.GameTime * flashTime / FlashDuration) + 1f) * 0.5f);
+        materialPropertyBlock.SetColor(ShaderProperty.Color, Color.Lerp(flashFrom, Color.White, f));
+        MeshRenderer?.SetPropertyBlock(materialPropertyBlock);
     }
 
     /// <summary>Back to the pool at once (the grid sends its tiles back when a level is left).</summary>

@@ -11,16 +11,14 @@ public sealed class SpectateCamera : Singleton<SpectateCamera>, IBackHandler
     private const float FollowSharpness = 6f;
 
     private readonly Subscriptions subscriptions;
-    private readonly Action<InputAction> onAction;
-    private UIEvent<InputAction>? actions;
     private Vector3 focusPoint;
 
     public SpectateCamera()
     {
-        onAction = OnAction;
         subscriptions = new Subscriptions()
             .On(static () => CharacterManager.Instance?.OnCharacterRemoved, OnRunnerRemoved)
-            .On(static () => LevelManager.Instance?.OnLevelFinish, End);
+            .On(static () => LevelManager.Instance?.OnLevelFinish, End)
+            .On(static () => InputActions.Performed, OnAction);
     }
 
     public Character? Watched { get; private set; }
@@ -30,18 +28,11 @@ public sealed class SpectateCamera : Singleton<SpectateCamera>, IBackHandler
     /// <summary>Whether there is a match left to watch: more than one runner still in it.</summary>
     public static bool CanSpectate => CharacterManager.Instance is { Characters.Count: > 1 };
 
-    protected override void OnEnable()
-    {
-        subscriptions.Enable();
-        actions = InputActions.Performed;
-        actions.AddListener(onAction);
-    }
+    protected override void OnEnable() => subscriptions.Enable();
 
     protected override void OnDisable()
     {
         subscriptions.Disable();
-        actions?.RemoveListener(onAction);
-        actions = null;
         End();
     }
 

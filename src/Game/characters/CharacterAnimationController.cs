@@ -31,6 +31,8 @@ public sealed class CharacterAnimationController : Behaviour
 
     protected override void Update()
     {
+        // Only the drawn pose reads these parameters.
+        if (RenderWorld.Unseen) return;
         var c = Character;
         var a = Animator;
         if (c is null || a is null) return;

@@ -58,6 +58,12 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         tail = node;
         Count++;
         dirty = true;
+        // The snapshot grows as listeners subscribe (a runner's as it spawns), not on the first invocation mid-match.
+        if (invoking == 0 && Count > snapshot.Length)
+        {
+            snapshot = new TDelegate?[Math.Max(Math.Max(Count, 4), snapshot.Length * 2)];
+            snapshotCount = 0;
+        }
     }
 
     /// <summary>Takes a node out of this list; a node of another list, or of none, is left alone.</summary>

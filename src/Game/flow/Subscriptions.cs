@@ -2,8 +2,8 @@
 /// A behaviour's event subscriptions, declared once as (event, handler) pairs: <see cref="Enable"/> adds them all and
 /// <see cref="Disable"/> removes exactly those, from the event instances they were added to, whatever the lookups
 /// return by then. Each pair keeps its place in its event's list, so removing it is O(1) and enabling again allocates
-/// nothing. Without the boot scene's managers at enable nothing is added, unless the pairs are declared for a manager
-/// that subscribes either way.
+/// nothing. Without the boot scene's managers at enable no game event is added, unless the pairs are declared for a
+/// manager that subscribes either way; the engine's own events belong to no manager and are added regardless.
 /// </summary>
 public sealed class Subscriptions
 {
@@ -35,6 +35,13 @@ public sealed class Subscriptions
         return this;
     }
 
+    /// <summary>Declares a pair on an engine event (the input actions, say), added with or without the managers.</summary>
+    public Subscriptions On<T>(Func<UIEvent<T>?> source, Action<T> handler)
+    {
+        pairs.Add(new EnginePair<T>(source, handler));
+        return this;
+    }
+
     /// <summary>Whether the pairs are added now (false after an enable without the managers).</summary>
     public bool IsSubscribed => enabled;
 
@@ -42,21 +49,23 @@ public sealed class Subscriptions
     public void Enable()
     {
         if (enabled) return;
-        if (!withoutManagers && Managers.Instance is null) return;
-        enabled = true;
-        for (int i = 0; i < pairs.Count; i++) pairs[i].Add();
+        bool managers = withoutManagers || Managers.Instance is not null;
+        for (int i = 0; i < pairs.Count; i++)
+            if (managers || pairs[i].WithoutManagers) pairs[i].Add();
+        enabled = managers;
     }
 
     /// <summary>Removes every pair from the event it was added to.</summary>
     public void Disable()
     {
-        if (!enabled) return;
         enabled = false;
         for (int i = 0; i < pairs.Count; i++) pairs[i].Remove();
     }
 
     private abstract class Pair
     {
+        public virtual bool WithoutManagers => false;
+
         public abstract void Add();
 
         public abstract void Remove();
@@ -76,6 +85,27 @@ public sealed class Subscriptions
         public override void Remove()
         {
             addedTo?.Unlink(node);
+            addedTo = null;
+        }
+    }
+
+    // An engine event keeps its listeners in arrays, not nodes: adding copies them, as a hand-written listener would.
+    private sealed class EnginePair<T>(Func<UIEvent<T>?> source, Action<T> handler) : Pair
+    {
+        private UIEvent<T>? addedTo;
+
+        public override bool WithoutManagers => true;
+
+        public override void Add()
+        {
+            if (addedTo is not null) return;
+            addedTo = source();
+            addedTo?.AddListener(handler);
+        }
+
+        public override void Remove()
+        {
+            addedTo?.RemoveListener(handler);
             addedTo = null;
         }
     }

@@ -55,6 +55,9 @@ public abstract class CharacterPowerUp : Behaviour, IPowerUp
     /// <summary>Ends at once whatever the power-up shows or does: it is being taken away.</summary>
     public void Release() => StopEffects();
 
+    /// <summary>Makes a power-up taken away earlier as a new one would be, for its next grant.</summary>
+    public abstract void Restart();
+
     /// <summary>Ends whatever the power-up shows or does; runs when it is removed or its character goes away.</summary>
     protected virtual void StopEffects() => HideEffect();
 

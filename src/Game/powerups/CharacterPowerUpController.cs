@@ -9,8 +9,10 @@ public sealed class CharacterPowerUpController : Behaviour
     public const float AIMissChance = 0.7f;
 
     private Character? character;
-    private readonly Dictionary<PowerUpType, IPowerUp> CurrentPowerUps = new();
-    private readonly List<PowerUpType> removing = new();
+    private readonly Dictionary<PowerUpType, IPowerUp> CurrentPowerUps = new(4);
+    private readonly List<PowerUpType> removing = new(4);
+    // Power-ups taken away wait here switched off for the next grant of their kind, so a grant in play adds no component.
+    private readonly Dictionary<PowerUpType, Behaviour> idle = new(4);
 
     private readonly Subscriptions subscriptions;
 
@@ -23,6 +25,18 @@ public sealed class CharacterPowerUpController : Behaviour
         .On(static () => LevelManager.Instance?.OnLevelStart, AddPowerUp)
         .On(static () => LevelManager.Instance?.OnLevelFinish, ClearPowerUps)
         .On(() => Character?.OnCharacterDie, ClearPowerUps);
+
+    // Every kind a pickup can give is made with the character, as the level loads, rather than at its first pickup.
+    protected override void Awake()
+    {
+        foreach (var pair in PowerUpExtentions.PowerUpPairs)
+        {
+            if (idle.ContainsKey(pair.Key)) continue;
+            var made = (Behaviour)GameObject.AddComponent(pair.Value);
+            made.Enabled = false;
+            idle[pair.Key] = made;
+        }
+    }
 
     protected override void OnEnable() => subscriptions.Enable();
 
@@ -52,7 +66,17 @@ public sealed class CharacterPowerUpController : Behaviour
     public bool GrantPowerUp(PowerUpType key)
     {
         if (CurrentPowerUps.ContainsKey(key)) return false;
-        var powerUp = (IPowerUp)GameObject.AddComponent(PowerUpExtentions.GivePowerUpType(key));
+        IPowerUp powerUp;
+        if (idle.Remove(key, out var kept) && !kept.IsDestroyed)
+        {
+            if (kept is CharacterPowerUp held) held.Restart();
+            kept.Enabled = true;
+            powerUp = (IPowerUp)kept;
+        }
+        else
+        {
+            powerUp = (IPowerUp)GameObject.AddComponent(PowerUpExtentions.GivePowerUpType(key));
+        }
         CurrentPowerUps.Add(key, powerUp);
         Character?.OnPowerUpAdded.Invoke(key);
         return true;
@@ -65,7 +89,7 @@ public sealed class CharacterPowerUpController : Behaviour
         foreach (var powerUp in CurrentPowerUps.Values) powerUp.PowerUpLogic();
     }
 
-    /// <summary>Removes every held power-up (the components go at the end of the frame, their effects at once).</summary>
+    /// <summary>Removes every held power-up: its effects end at once and its component is switched off for the next grant.</summary>
     public void ClearPowerUps()
     {
         if (CurrentPowerUps.Count == 0) return;
@@ -74,7 +98,11 @@ public sealed class CharacterPowerUpController : Behaviour
         {
             removing.Add(pair.Key);
             if (pair.Value is CharacterPowerUp held) held.Release();
-            if (pair.Value is Component component) Destroy(component);
+            if (pair.Value is Behaviour { IsDestroyed: false } behaviour)
+            {
+                behaviour.Enabled = false;
+                idle[pair.Key] = behaviour;
+            }
         }
         CurrentPowerUps.Clear();
         for (int i = 0; i < removing.Count; i++) Character?.OnPowerUpRemove.Invoke(removing[i]);

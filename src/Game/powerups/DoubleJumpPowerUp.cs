@@ -16,6 +16,8 @@ public sealed class DoubleJumpPowerUp : CharacterPowerUp
 
     public override IPowerUp GiveNew() => new DoubleJumpPowerUp();
 
+    public override void Restart() => isDoubleJumped = false;
+
     public override void PowerUpLogic()
     {
         if (Character is null) return;

@@ -28,6 +28,13 @@ public sealed class JetpackPowerup : CharacterPowerUp
 
     public override IPowerUp GiveNew() => new JetpackPowerup();
 
+    public override void Restart()
+    {
+        StopThrust();
+        isJetpackUsing = false;
+        thrustTime = 0f;
+    }
+
     public override void PowerUpLogic()
     {
         if (Character is null) return;

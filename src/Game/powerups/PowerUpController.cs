@@ -17,7 +17,9 @@ public sealed class PowerUpController : Behaviour
     {
         // A tween ends with its object's deactivation, so a pickup handed out again starts spinning anew.
         Tween.KillAll(Transform);
-        Tween.Rotate(Transform, new Vector3(0f, 360f, 0f), 1f, RotateMode.AddWorld).SetEase(EaseCurve.Linear).SetLoops(-1, LoopMode.Restart);
+        // The spin is only seen: the pickup has no collider, and the tile's trigger hands it out.
+        if (!RenderWorld.Unseen)
+            Tween.Rotate(Transform, new Vector3(0f, 360f, 0f), 1f, RotateMode.AddWorld).SetEase(EaseCurve.Linear).SetLoops(-1, LoopMode.Restart);
         subscriptions.Enable();
     }
 

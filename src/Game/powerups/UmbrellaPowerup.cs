@@ -17,6 +17,8 @@ public sealed class UmbrellaPowerup : CharacterPowerUp
 
     public override IPowerUp GiveNew() => new UmbrellaPowerup();
 
+    public override void Restart() => isUmbrellaUsed = false;
+
     public override void PowerUpLogic()
     {
         if (Character is null) return;

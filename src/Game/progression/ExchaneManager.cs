@@ -19,6 +19,9 @@ public sealed class ExchaneManager : Singleton<ExchaneManager>
     {
         Load();
         isInitialized = true;
+        // Stored from boot on (what it read, or an empty record): the serialiser and the store's buffer for it are
+        // made here, and every gold a match credits rewrites them in place.
+        Save();
     }
 
     public void Load() => data = SaveLoadManager.LoadPDP<Dictionary<ExchangeType, int>>(EXCHANGE_MANAGER_DATA_KEY) ?? new Dictionary<ExchangeType, int>();

@@ -187,6 +187,59 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal(0.5f, Reopen(store).GetFloat("Volume"));
     }
 
+    [Theory]
+    [InlineData("{\"Coin\":12}")]
+    [InlineData("{\"name\":\"Zoë \u00e9\u4e16\ud83d\ude00\",\"tab\":\"a\\tb\"}")]
+    [InlineData("<b>&'quotes'</b>")]
+    [InlineData("")]
+    public void Text_stored_as_utf8_reads_back_and_writes_the_file_a_string_would(string text)
+    {
+        var asString = Open(Path.Combine(dir, "as-string.json"));
+        asString.SetString("DataJsons_Record", "an earlier value");
+        asString.SetString("DataJsons_Record", text);
+        asString.SetInt("LastLevel", 3);
+        var asBytes = Open();
+        asBytes.SetString("DataJsons_Record", "an earlier value");
+        asBytes.SetUtf8String("DataJsons_Record", System.Text.Encoding.UTF8.GetBytes(text));
+        asBytes.SetInt("LastLevel", 3);
+
+        Assert.Equal(text, asBytes.GetString("DataJsons_Record"));
+        asString.Flush();
+        asBytes.Flush();
+        Assert.Equal(File.ReadAllBytes(asString.FilePath), File.ReadAllBytes(asBytes.FilePath));
+        Assert.Equal(text, Reopen(asBytes).GetString("DataJsons_Record"));
+    }
+
+    [Fact]
+    public void Text_stored_as_utf8_gives_way_to_other_types_and_a_shorter_value_is_not_padded_by_the_longer()
+    {
+        var store = Open();
+        store.SetUtf8String("Record", "{\"Coin\":1000}"u8);
+        store.SetUtf8String("Record", "{\"Coin\":9}"u8);
+        Assert.Equal("{\"Coin\":9}", store.GetString("Record"));
+        store.SetInt("Record", 4);
+        Assert.Equal("", store.GetString("Record"));
+        store.SetUtf8String("Other", "x"u8);
+        store.DeleteKey("Other");
+        Assert.False(store.HasKey("Other"));
+
+        var again = Reopen(store);
+        Assert.Equal(4, again.GetInt("Record"));
+        Assert.False(again.HasKey("Other"));
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_change_nothing_and_say_so()
+    {
+        var store = Open();
+        store.SetString("Record", "kept");
+        store.SetUtf8String("Record", [0x7b, 0xff, 0x7d]);
+        Assert.Equal("kept", store.GetString("Record"));
+        Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Equal("kept", Reopen(store).GetString("Record"));
+    }
+
     [Fact]
     public void A_string_that_utf8_cannot_carry_is_stored_with_a_replacement_character()
     {

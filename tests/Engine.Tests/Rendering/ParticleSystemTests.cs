@@ -131,6 +131,52 @@ public class ParticleSystemTests : IDisposable
         Assert.False(ui.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(ParticleShape.Cone)]
+    [InlineData(ParticleShape.Sphere)]
+    public void An_unseen_effect_keeps_the_seen_ones_particle_counts_and_ends_on_the_same_frame_twice(ParticleShape shape)
+    {
+        var seen = CountsOfTwoPlays(shape, unseen: false);
+        var unseen = CountsOfTwoPlays(shape, unseen: true);
+        Assert.True(seen.Count > 30, "the effect ran for a while");
+        Assert.Equal(seen, unseen);
+    }
+
+    // The live particles frame by frame over two plays of one effect, the second drawing on what the first left of
+    // its stream; -1 marks the frame it switched itself off.
+    private List<int> CountsOfTwoPlays(ParticleShape shape, bool unseen)
+    {
+        Engine.Random.InitState(11);
+        RenderWorld.Unseen = unseen;
+        try
+        {
+            var go = new GameObject("spray");
+            go.SetActive(false);
+            var ps = go.AddComponent<ParticleSystem>();
+            ps.Shape = shape;
+            ps.Duration = 0.4f;
+            ps.RateOverTime = 60;
+            ps.StartLifetime = new FloatRange(0.1f, 0.9f);
+            ps.Bursts = [new ParticleBurst(0.1f, 12)];
+            var counts = new List<int>();
+            for (int play = 0; play < 2; play++)
+            {
+                go.SetActive(true);
+                while (go.ActiveSelf && counts.Count < 1000)
+                {
+                    host.Frame();
+                    counts.Add(go.ActiveSelf ? ps.ParticleCount : -1);
+                }
+            }
+            EngineObject.Destroy(go);
+            return counts;
+        }
+        finally
+        {
+            RenderWorld.Unseen = false;
+        }
+    }
+
     [Fact]
     public void Effects_keep_their_own_random_stream()
     {

@@ -107,6 +107,45 @@ public class HexCellTests
         Assert.All(arena.TilesAt(6f), c => Assert.False(c.canContainPowerUp));
     }
 
+    [Fact]
+    public void Unseen_a_touched_tile_vanishes_on_the_seen_ones_frame_and_its_visible_part_stays_as_it_stood()
+    {
+        using var arena = new ArenaFixture(ArenaFixture.Record(width: 4, height: 4), withRoster: false).Loaded();
+        arena.Host.RunFor(3);
+        var tiles = arena.TilesAt(0f);
+        int seenFrames = FramesUntilGone(arena, tiles[0], unseen: false);
+        int unseenFrames = FramesUntilGone(arena, tiles[1], unseen: true);
+        Assert.InRange(seenFrames, 35, 45);
+        Assert.Equal(seenFrames, unseenFrames);
+    }
+
+    private static int FramesUntilGone(ArenaFixture arena, HexCell tile, bool unseen)
+    {
+        RenderWorld.Unseen = unseen;
+        try
+        {
+            var standing = tile.TileRoot.Position;
+            var colour = Colour(tile);
+            tile.FlashTile(false);
+            int frames = 0;
+            while (tile.GameObject.ActiveInHierarchy && frames < 600)
+            {
+                arena.Host.Frame();
+                frames++;
+                if (!unseen || !tile.GameObject.ActiveInHierarchy) continue;
+                Assert.Equal(standing, tile.TileRoot.Position);
+                Assert.Equal(Quaternion.Identity, tile.TileRoot.LocalRotation);
+                Assert.Equal(colour, Colour(tile));
+                Assert.Equal(0f, tile.MeshRenderer!.Crack);
+            }
+            return frames;
+        }
+        finally
+        {
+            RenderWorld.Unseen = false;
+        }
+    }
+
     private static Color Colour(HexCell cell)
     {
         cell.MeshRenderer!.GetPropertyBlock(out var block);

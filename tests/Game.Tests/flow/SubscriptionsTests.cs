@@ -70,6 +70,31 @@ public class SubscriptionsTests
         Assert.Equal(0, e.ListenerCount);
     }
 
+    // An engine event is added with or without the managers, once however often the screen enables without them, and
+    // a disable takes it off even though the game events were never added.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_engine_event_is_added_once_with_or_without_the_managers_and_removed_on_disable(bool managers)
+    {
+        using var host = Host(managers);
+        var game = new GameEvent();
+        var engine = new UIEvent<int>();
+        var counter = new Counter();
+        var subscriptions = new Subscriptions().On(() => game, counter.Hit).On(() => engine, counter.Take);
+
+        subscriptions.Enable();
+        subscriptions.Enable();
+        engine.Invoke(5);
+        Assert.Equal([5], counter.Values);
+        Assert.Equal((managers ? 1 : 0, 1), (game.ListenerCount, engine.ListenerCount));
+
+        subscriptions.Disable();
+        engine.Invoke(6);
+        Assert.Equal([5], counter.Values);
+        Assert.Equal((0, 0), (game.ListenerCount, engine.ListenerCount));
+    }
+
     [Fact]
     public void A_pair_whose_event_is_missing_at_enable_is_skipped_and_its_disable_touches_nothing()
     {

@@ -14,7 +14,7 @@ public class PowerUpSlotTests
     {
         var list = new List<T>();
         Holder(c).GameObject.GetComponents(list);
-        return list.Count(p => !p.IsDestroyed);
+        return list.Count(p => p is Behaviour { Enabled: true, IsDestroyed: false });
     }
 
     /// <summary>A runner high above empty space, with a power-up of a type; it falls from the next frame.</summary>
@@ -52,7 +52,7 @@ public class PowerUpSlotTests
     }
 
     [Fact]
-    public void A_second_level_start_without_a_clear_keeps_one_component_and_a_clear_tells_and_removes_it()
+    public void A_second_level_start_without_a_clear_keeps_one_component_and_a_clear_tells_and_switches_it_off()
     {
         using var arena = new ArenaFixture(Level(true, PowerUpType.Umbrealla)).Spawned();
         arena.PowerUps.PowerUpActivated = true;
@@ -217,5 +217,39 @@ public class PowerUpSlotTests
         Assert.Equal(0, ActiveCopies(arena, effectId));
         Assert.Equal(0f, c.Rigidbody.Drag);
         Assert.Empty(Holder(c).PowerUps);
+    }
+
+    private static bool Fired(IPowerUp powerUp) => powerUp switch
+    {
+        JetpackPowerup jetpack => jetpack.IsThrusting,
+        UmbrellaPowerup umbrella => umbrella.isUmbrellaUsed,
+        DoubleJumpPowerUp doubleJump => doubleJump.isDoubleJumped,
+        _ => false,
+    };
+
+    [Theory]
+    [InlineData(PowerUpType.Jetpack)]
+    [InlineData(PowerUpType.Umbrealla)]
+    [InlineData(PowerUpType.DoubleJump)]
+    public void A_power_up_taken_away_in_use_and_granted_again_is_the_same_component_working_as_a_new_one(PowerUpType type)
+    {
+        using var arena = new ArenaFixture(Level(false)).Loaded();
+        var c = Faller(arena, type, height: 60f);
+        var holder = Holder(c);
+        var first = holder.PowerUps[type];
+        Assert.True(arena.Until(() => Fired(first), 3));
+
+        holder.ClearPowerUps();
+        if (first is JetpackPowerup jetpack) Assert.False(jetpack.IsThrusting, "the thrust ends with the power-up");
+        Assert.Equal(0f, c.Rigidbody.Drag);
+        Assert.Equal(0, ActiveCopies(arena, JetpackPowerup.EffectId) + ActiveCopies(arena, UmbrellaPowerup.EffectId));
+        Assert.True(holder.GrantPowerUp(type));
+
+        Assert.Same(first, holder.PowerUps[type]);
+        Assert.False(Fired(first), "a new grant starts unused");
+        Assert.True(arena.Until(() => Fired(first), 3), "the second grant fires in the same fall, as a new one would");
+        var all = new List<Component>();
+        holder.GameObject.GetComponents(all);
+        Assert.Equal(1, all.Count(p => p.GetType() == PowerUpExtentions.GivePowerUpType(type) && !p.IsDestroyed));
     }
 }

@@ -104,4 +104,58 @@ public class ExchaneManagerTests
         Runtime.NotifyQuit();
         Assert.Equal(saves + 3, host.Settings.SaveCount);
     }
+
+    // A settings file as the store has always written it: indented, each record one JSON string.
+    private static string FileFromBefore(string record) => $$"""
+        {
+          "Ints": {
+            "LastLevel": 4
+          },
+          "Floats": {},
+          "Strings": {
+            "PlayerName": "Zo\u00EB",
+            "{{Key}}": "{{record.Replace("\"", "\\u0022")}}"
+          }
+        }
+        """;
+
+    [Theory]
+    [InlineData("{\"Coin\":12}", 5, 17, "{\"Coin\":17}")]
+    [InlineData("{\"Skin\":3,\"Coin\":7}", -2, 5, "{\"Skin\":3,\"Coin\":5}")]
+    [InlineData("{}", 1, 1, "{\"Coin\":1}")]
+    public void A_settings_file_from_before_still_loads_and_the_next_save_is_the_string_older_builds_read(string stored, int change, int coins, string written)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "crumble-bank-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string path = Path.Combine(dir, "settings.json");
+            File.WriteAllText(path, FileFromBefore(stored));
+            using var host = new HeadlessHost();
+            using (var file = new FileSettingsStore(path))
+            {
+                Settings.Store = file;
+                var bank = new GameObject("Bank").AddComponent<ExchaneManager>();
+                bank.DoExchange(ExchangeType.Coin, change);
+                Assert.Equal(coins, bank.GetData(ExchangeType.Coin));
+                Assert.Equal(written, file.GetString(Key));
+                file.Flush();
+            }
+
+            using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+            var strings = document.RootElement.GetProperty("Strings");
+            string record = strings.GetProperty(Key).GetString()!;
+            Assert.Equal(written, record);
+            // How every build so far reads it back.
+            var read = System.Text.Json.JsonSerializer.Deserialize<Dictionary<ExchangeType, int>>(record, new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
+            Assert.Equal(coins, read[ExchangeType.Coin]);
+            Assert.Equal("Zoë", strings.GetProperty("PlayerName").GetString());
+            Assert.Equal(4, document.RootElement.GetProperty("Ints").GetProperty("LastLevel").GetInt32());
+            Assert.Empty(host.LogCapture.Messages(LogLevel.Error));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -39,7 +39,7 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
             for (int i = 0; i < count; i++)
             {
                 var copy = Instantiate(entry.SourcePrefab, Transform);
-                if (entry.hasAutoDestroy) copy.AddComponent<PoolObject>();
+                if (entry.hasAutoDestroy) GoHomeAtLevelFinish(copy);
                 copy.GetComponents(poolObjects);
                 for (int k = 0; k < poolObjects.Count; k++) poolObjects[k].Subscribe();
                 poolObjects.Clear();
@@ -185,11 +185,17 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
         if (!entry.AllowGrow || entry.SourcePrefab is null) return null;
         var grown = Instantiate(entry.SourcePrefab, Transform);
         // A grown copy goes home at level finish like the others, so none is lost with an unloaded level scene.
-        if (entry.hasAutoDestroy) grown.AddComponent<PoolObject>();
+        if (entry.hasAutoDestroy) GoHomeAtLevelFinish(grown);
         grown.SetActive(true);
         clones.Add(grown);
         CountHandOut(grown);
         return grown;
+    }
+
+    // The effects' templates bring their own returner; a second one would send the copy home twice per level finish.
+    private static void GoHomeAtLevelFinish(GameObject copy)
+    {
+        if (copy.GetComponent<PoolObject>() is null) copy.AddComponent<PoolObject>();
     }
 
     private void CountHandOut(GameObject copy) => handOuts[copy] = HandOutCount(copy) + 1;

@@ -53,6 +53,13 @@ public class AdvancePanel : Behaviour
 
     private SequenceHandle sequence;
 
+    // The animations' steps, made with the panel: a method handed to a sequence would be a new delegate every time.
+    private readonly Action setOpen;
+    private readonly Action setOpenTransparent;
+    private readonly Action closeEnd;
+    private readonly Action raiseShow;
+    private readonly Action raiseHide;
+
     public float CloseSpeedMultiplier = 1f;
 
     public PanelAnimation CloseAnimation;
@@ -110,18 +117,18 @@ public class AdvancePanel : Behaviour
                 PlaceAtOpenTargetTransform(target);
                 sequence.AppendInterval(AnimationDelay)
                     .Append(Tween.Scale(target, 0f, 0.01f))
-                    .AppendCallback(SetOpen)
+                    .AppendCallback(setOpen)
                     .Append(Tween.Scale(target, 1f, OpenSeconds / OpenSpeed))
                     .Append(Tween.PunchScale(target, PunchAmount, PunchSeconds, 1, 0f))
-                    .OnComplete(OnShowPanel.Invoke);
+                    .OnComplete(raiseShow);
                 break;
             case PanelAnimation.Slide:
                 PrepareSlideIn(target);
                 sequence.AppendInterval(AnimationDelay)
-                    .AppendCallback(SetOpen)
+                    .AppendCallback(setOpen)
                     .Append(Tween.MoveLocal(target, To3(OpenTargetPosition), OpenSeconds / OpenSpeed))
                     .Append(Tween.PunchPosition(target, To3(GetDirection(OpenStartPosition) * SlidePunchDistance), SlidePunchSeconds, 10, 1f))
-                    .OnComplete(OnShowPanel.Invoke);
+                    .OnComplete(raiseShow);
                 break;
             case PanelAnimation.Fade:
                 AppendFadeIn(target);
@@ -142,17 +149,17 @@ public class AdvancePanel : Behaviour
                 target.LocalScale = Vector3.Zero;
                 PlaceAtOpenTargetTransform(target);
                 sequence.Append(Tween.Scale(target, 1f, OpenSeconds))
-                    .AppendCallback(SetOpen)
+                    .AppendCallback(setOpen)
                     .Append(Tween.PunchScale(target, PunchAmount, PunchSeconds, 1, 0f))
-                    .AppendCallback(OnShowPanel.Invoke)
+                    .AppendCallback(raiseShow)
                     .OnComplete(action);
                 break;
             case PanelAnimation.Slide:
                 PrepareSlideIn(target);
                 sequence.Append(Tween.MoveLocal(target, To3(OpenTargetPosition), OpenSeconds))
                     .Append(Tween.PunchPosition(target, To3(GetDirection(OpenStartPosition) * SlidePunchDistance), SlidePunchSeconds, 10, 1f))
-                    .AppendCallback(SetOpen)
-                    .AppendCallback(OnShowPanel.Invoke)
+                    .AppendCallback(setOpen)
+                    .AppendCallback(raiseShow)
                     .OnComplete(action);
                 break;
             case PanelAnimation.Fade:
@@ -189,16 +196,16 @@ public class AdvancePanel : Behaviour
                 SetClosed();
                 break;
             case PanelAnimation.Scale:
-                AppendScaleOut(target).OnComplete(CloseEnd);
+                AppendScaleOut(target).OnComplete(closeEnd);
                 break;
             case PanelAnimation.Slide:
                 PrepareSlideOut(target, readCloseTarget: true);
                 sequence.Append(Tween.MoveLocal(target, To3(CloseTargetPosition), SlideCloseSeconds / CloseSpeed))
-                    .AppendCallback(OnHidePanel.Invoke)
-                    .OnComplete(CloseEnd);
+                    .AppendCallback(raiseHide)
+                    .OnComplete(closeEnd);
                 break;
             case PanelAnimation.Fade:
-                AppendFadeOut(target).OnComplete(CloseEnd);
+                AppendFadeOut(target).OnComplete(closeEnd);
                 break;
         }
     }
@@ -213,14 +220,14 @@ public class AdvancePanel : Behaviour
                 SetClosed();
                 break;
             case PanelAnimation.Scale:
-                AppendScaleOut(target).AppendCallback(CloseEnd).OnComplete(action);
+                AppendScaleOut(target).AppendCallback(closeEnd).OnComplete(action);
                 break;
             case PanelAnimation.Slide:
                 PrepareSlideOut(target, readCloseTarget: false);
                 sequence.Append(Tween.PunchPosition(target, To3(GetDirection(CloseTargetPosition) * SlidePunchDistance), SlidePunchSeconds, 10, 1f))
                     .Append(Tween.MoveLocal(target, To3(CloseTargetPosition), SlideCloseSeconds / CloseSpeed))
-                    .AppendCallback(OnHidePanel.Invoke)
-                    .AppendCallback(CloseEnd)
+                    .AppendCallback(raiseHide)
+                    .AppendCallback(closeEnd)
                     .OnComplete(action);
                 break;
             case PanelAnimation.Fade:
@@ -327,21 +334,21 @@ public class AdvancePanel : Behaviour
         target.LocalScale = Vector3.One;
         PrepareFadeIn();
         return sequence.AppendInterval(AnimationDelay)
-            .AppendCallback(SetOpenTransparent)
+            .AppendCallback(setOpenTransparent)
             .Append(FadeTo(1f, OpenSeconds / OpenSpeed))
-            .AppendCallback(OnShowPanel.Invoke);
+            .AppendCallback(raiseShow);
     }
 
     private SequenceHandle AppendScaleOut(Transform target) =>
         sequence.Append(Tween.PunchScale(target, PunchAmount, PunchSeconds, 1, 0f))
             .Append(Tween.Scale(target, 0f, OpenSeconds / CloseSpeed))
-            .AppendCallback(OnHidePanel.Invoke);
+            .AppendCallback(raiseHide);
 
     private SequenceHandle AppendFadeOut(Transform target)
     {
         target.LocalScale = Vector3.One;
         SetAlpha(1f);
-        return sequence.Append(FadeTo(0f, FadeSeconds / CloseSpeed)).AppendCallback(OnHidePanel.Invoke);
+        return sequence.Append(FadeTo(0f, FadeSeconds / CloseSpeed)).AppendCallback(raiseHide);
     }
 
     // A fade-in starts invisible and not clickable; the element takes its place in the layout at once.
@@ -353,6 +360,15 @@ public class AdvancePanel : Behaviour
             group.Alpha = 0f;
         }
         if (LayoutElement is { } layout) layout.IgnoreLayout = false;
+    }
+
+    public AdvancePanel()
+    {
+        setOpen = SetOpen;
+        setOpenTransparent = SetOpenTransparent;
+        closeEnd = CloseEnd;
+        raiseShow = OnShowPanel.Invoke;
+        raiseHide = OnHidePanel.Invoke;
     }
 
     private void SetOpen() => SetPanel(false, 1f, true, true);

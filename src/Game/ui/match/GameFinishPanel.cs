@@ -46,9 +46,24 @@ public sealed class GameFinishPanel : AdvancePanel
 
     protected override void OnDisable() => subscriptions.Disable();
 
+    // A crowd's every place, made with the panel: the label changes as runners fall, in the middle of a match.
+    private readonly string[] placementLabels = MakePlacementLabels();
+
+    private static string[] MakePlacementLabels()
+    {
+        var labels = new string[LevelCatalog.MaxCharacters + 1];
+        for (int i = 0; i < labels.Length; i++) labels[i] = Compose(i);
+        return labels;
+    }
+
+    private static string Compose(int placement) => "#" + placement.ToString(CultureInfo.InvariantCulture);
+
+    private string PlacementLabel(int placement) =>
+        (uint)placement < (uint)placementLabels.Length ? placementLabels[placement] : Compose(placement);
+
     public void GetPlacement(int placement)
     {
-        if (placementText is not null) placementText.Value = "#" + placement.ToString(CultureInfo.InvariantCulture);
+        if (placementText is not null) placementText.Value = PlacementLabel(placement);
     }
 
     public void ShowWinScreen()

@@ -5,11 +5,20 @@ using static UiBuilder;
 /// <summary>The power-up slot: told the player's power-up, it spins through the icons like a slot machine with haptic ticks and settles on the real one.</summary>
 public sealed class PowerUpIcon : AdvancePanel
 {
+    private const int ShuffleSteps = 15;
+
     public Sprite? umbrellaPowerUpIcon;
     public Sprite? jetpackPowerUpIcon;
     public Sprite? doubleJumpPowerUpIcon;
     public Sprite? noPowerUpIcon;
     public Image? powerUpIcon;
+
+    // The shuffle's waits, the same every time: made with the slot rather than at every yield.
+    private readonly WaitForSeconds[] shuffleWaits = MakeShuffleWaits();
+    private readonly WaitForSeconds noneWait = new(1f);
+    private readonly WaitForSeconds settleWait = new(0.3f);
+    private readonly WaitForSeconds showWait = new(0.5f);
+    private readonly WaitForSeconds holdWait = new(0.6f);
 
     private List<Sprite?>? icons;
     private bool isShowing;
@@ -46,20 +55,20 @@ public sealed class PowerUpIcon : AdvancePanel
         if (type == PowerUpType.None)
         {
             SetSprite(noPowerUpIcon);
-            yield return new WaitForSeconds(1f);
+            yield return noneWait;
             isShowing = false;
             HidePanelAnimated();
             yield break;
         }
-        while (counter < 15)
+        while (counter < ShuffleSteps)
         {
             // Cosmetic: the presentation stream, so that a shuffle never shifts a draw that decides something.
             SetSprite(Icons[Random.Presentation.Range(0, Icons.Count)]);
             counter++;
             Haptics.Play(HapticPulse.SoftImpact);
-            yield return new WaitForSeconds(counter * 0.01f);
+            yield return shuffleWaits[counter];
         }
-        yield return new WaitForSeconds(0.3f);
+        yield return settleWait;
         SetSprite(type switch
         {
             PowerUpType.Jetpack => jetpackPowerUpIcon,
@@ -67,13 +76,20 @@ public sealed class PowerUpIcon : AdvancePanel
             PowerUpType.DoubleJump => doubleJumpPowerUpIcon,
             _ => powerUpIcon?.Sprite,
         });
-        yield return new WaitForSeconds(0.5f);
+        yield return showWait;
         Haptics.Play(HapticPulse.HeavyImpact);
-        yield return new WaitForSeconds(0.6f);
+        yield return holdWait;
         if (powerUpIcon is not null) powerUpIcon.Transform.LocalScale = Vector3.One;
         HidePanelAnimated();
         isShowing = false;
         yield return null;
+    }
+
+    private static WaitForSeconds[] MakeShuffleWaits()
+    {
+        var waits = new WaitForSeconds[ShuffleSteps + 1];
+        for (int counter = 0; counter <= ShuffleSteps; counter++) waits[counter] = new WaitForSeconds(counter * 0.01f);
+        return waits;
     }
 
     private void SetSprite(Sprite? sprite)

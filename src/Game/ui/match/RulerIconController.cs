@@ -31,6 +31,7 @@ public sealed class RulerIconController : Behaviour
 
     protected override void Update()
     {
+        if (RenderWorld.Unseen) return;
         if (character is null || Ruler?.RectTransform is not { } rulerRect || IconImage?.RectTransform is not { } iconRect) return;
         // An icon lives for one level, so the level's height span is read once.
         if (span <= 0)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.UI;
 
 /// <summary>
@@ -27,7 +26,7 @@ public sealed class BalanceDisplay : Behaviour
         int coins = ExchaneManager.Instance?.GetData(ExchangeType.Coin) ?? 0;
         if (coins == shown || Amount is null) return;
         shown = coins;
-        Amount.Value = coins.ToString(CultureInfo.InvariantCulture);
+        Amount.Value = BalanceLabels.For(coins);
     }
 
     /// <summary>A coin pill placed in a slot of its screen.</summary>

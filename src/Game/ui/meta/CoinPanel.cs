@@ -1,4 +1,3 @@
-using System.Globalization;
 using AdvanceUI;
 using Engine.Tweening;
 using Engine.UI;
@@ -22,6 +21,7 @@ public sealed class CoinPanel : AdvancePanel
     private int shown = -1;
 
     public CoinPanel() => subscriptions = new Subscriptions()
+        .On(static () => LevelManager.Instance?.OnLevelStart, PrepareLabels)
         .On(static () => LevelManager.Instance?.OnLevelStart, ShowPanel)
         .On(static () => GameManager.Instance?.OnStageFail, HidePanel)
         // It draws over the match screens, so it goes with the level rather than stand over the loading screen.
@@ -44,10 +44,18 @@ public sealed class CoinPanel : AdvancePanel
         if (coins == shown) return;
         bool changed = shown >= 0;
         shown = coins;
-        if (coinText is not null) coinText.Value = coins.ToString(CultureInfo.InvariantCulture);
+        if (coinText is not null) coinText.Value = BalanceLabels.For(coins);
         if (!changed) return;
         Tween.CompleteAll(Transform);
         Tween.PunchScale(Transform, PunchAmount, 0.25f, 1, 0f);
+    }
+
+    // Every balance the player can reach by breaking this level's tiles, made before the first one breaks.
+    private static void PrepareLabels()
+    {
+        int tiles = HexGridManager.Instance?.AllCells.Count ?? 0;
+        int perTile = GoldManager.Instance?.GoldEarnRatio ?? 1;
+        BalanceLabels.Prepare(ExchaneManager.Instance?.GetData(ExchangeType.Coin) ?? 0, (int)Math.Min((long)tiles * perTile + 1, int.MaxValue));
     }
 
     /// <summary>The won level's base reward, credited whether or not the player claims anything after it.</summary>

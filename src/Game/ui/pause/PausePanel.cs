@@ -18,34 +18,24 @@ public sealed class PausePanel : AdvancePanel, IBackHandler
     public AdvanceButton? QuitButton;
 
     private readonly Subscriptions subscriptions;
-    private readonly Action<InputAction> onAction;
-    private UIEvent<InputAction>? actions;
 
     public PausePanel()
     {
         TimeScaleIndependent = true;
-        onAction = OnAction;
         subscriptions = new Subscriptions(withoutManagers: true)
-            .On(static () => LevelManager.Instance?.OnLevelFinish, Close);
+            .On(static () => LevelManager.Instance?.OnLevelFinish, Close)
+            .On(static () => InputActions.Performed, OnAction);
     }
 
     /// <summary>Whether a match is being played: its level started and no result decided yet.</summary>
     public static bool InMatch =>
         LevelManager.Instance is { isLevelStarted: true } && GameManager.Instance is { isStageCompilate: false };
 
-    // The actions' event is the engine's, not a game event: it is followed by hand, from the instance found at enable.
-    protected override void OnEnable()
-    {
-        subscriptions.Enable();
-        actions = InputActions.Performed;
-        actions.AddListener(onAction);
-    }
+    protected override void OnEnable() => subscriptions.Enable();
 
     protected override void OnDisable()
     {
         subscriptions.Disable();
-        actions?.RemoveListener(onAction);
-        actions = null;
         BackStack.Remove(this);
         if (isOpen) Time.Paused = false;
     }

@@ -10,13 +10,12 @@ public sealed class QuitPrompt : AdvancePanel, IBackHandler
     public AdvanceButton? QuitButton;
     public AdvanceButton? StayButton;
 
-    private readonly Action<InputAction> onAction;
-    private UIEvent<InputAction>? actions;
+    private readonly Subscriptions subscriptions;
 
     public QuitPrompt()
     {
         TimeScaleIndependent = true;
-        onAction = OnAction;
+        subscriptions = new Subscriptions(withoutManagers: true).On(static () => InputActions.Performed, OnAction);
     }
 
     /// <summary>Whether the main menu is what the player sees: its scene is up and no level is loaded.</summary>
@@ -31,17 +30,11 @@ public sealed class QuitPrompt : AdvancePanel, IBackHandler
         }
     }
 
-    // The actions' event is the engine's, not a game event: it is followed by hand, from the instance found at enable.
-    protected override void OnEnable()
-    {
-        actions = InputActions.Performed;
-        actions.AddListener(onAction);
-    }
+    protected override void OnEnable() => subscriptions.Enable();
 
     protected override void OnDisable()
     {
-        actions?.RemoveListener(onAction);
-        actions = null;
+        subscriptions.Disable();
         BackStack.Remove(this);
     }
 

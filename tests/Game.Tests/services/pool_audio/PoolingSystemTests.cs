@@ -200,6 +200,45 @@ public class PoolingSystemTests
         Assert.Equal(2, pool.SourceObjects[0].clones.Count);
     }
 
+    // An effect that, when the level ends, sends off one more copy of itself: with the only copy just returned, that
+    // is the same object, and it must stay out for the farewell, not be switched off by a second return.
+    private sealed class Farewell : Behaviour
+    {
+        private bool subscribed;
+        public GameObject? SentOff;
+
+        protected override void OnEnable()
+        {
+            if (subscribed) return;
+            subscribed = true;
+            LevelManager.Instance!.OnLevelFinish.AddListener(() => SentOff = PoolingSystem.Instance!.InstantiateAPS("fx"));
+        }
+    }
+
+    [Fact]
+    public void An_effect_with_its_own_returner_goes_home_once_per_level_finish()
+    {
+        var effect = new Prefab("Fx", r =>
+        {
+            r.AddComponent<DestroyParticleOnFinish>();
+            r.AddComponent<Farewell>();
+        });
+        var (host, pool) = Pool(new SourceObjects { ID = "fx", SourcePrefab = effect, MinNumberOfObject = 1, AllowGrow = false });
+        using var _ = host;
+        var copy = pool.InstantiateAPS("fx")!;
+        var returners = new List<PoolObject>();
+        copy.GetComponents(returners);
+        Assert.Single(returners);
+
+        var levels = LevelManager.Instance!;
+        levels.isLevelStarted = true;
+        levels.FinishLevel();
+
+        Assert.Same(copy, copy.GetComponent<Farewell>()!.SentOff);
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.Null(pool.InstantiateAPS("fx"));
+    }
+
     [Fact]
     public void A_copy_destroyed_elsewhere_is_passed_over()
     {
@@ -236,6 +275,10 @@ public class PoolingSystemTests
         {
             var copy = pool.InstantiateAPS(id);
             Assert.NotNull(copy);
+            // One returner at most, whether the template brings its own or the pool adds it: a copy goes home once.
+            var returners = new List<PoolObject>();
+            copy.GetComponents(returners);
+            Assert.Equal(id == PoolEntries.LeaderboardCard ? 0 : 1, returners.Count);
             pool.DestroyAPS(copy);
         }
         var tiles = pool.SourceObjects.Find(e => e.ID == "Basic")!;

@@ -1,0 +1,79 @@
+using System.Reflection;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Engine;
+
+/// <summary>
+/// Room in Jitter's own lists that would otherwise grow inside a match's steps: what bodies touching each other join
+/// into (their islands) and the step's lists of moved proxies and ended contacts. Jitter offers no capacity for these,
+/// so the room is made through their fields; a Jitter version without one of them simply skips it.
+/// </summary>
+internal static class JitterRoom
+{
+    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic;
+    private const BindingFlags Static = BindingFlags.Static | BindingFlags.NonPublic;
+
+    private static readonly FieldInfo? connections = typeof(RigidBody).GetField("InternalConnections", Instance);
+    private static readonly FieldInfo? islandBodies = typeof(Island).GetField("InternalBodies", Instance);
+    private static readonly FieldInfo? islandPool = typeof(World).GetField("islandPool", Instance);
+    private static readonly FieldInfo? brokenArbiters = typeof(World).GetField("brokenArbiters", Instance);
+    private static readonly FieldInfo? movedProxies = typeof(DynamicTree).GetField("movedProxies", Instance);
+    private static readonly Type? islandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+
+    /// <summary>A moving body meets others in play: room for a few of them in its links and in its island.</summary>
+    public static void ForMovingBody(RigidBody body, int touching)
+    {
+        if (connections?.GetValue(body) is List<RigidBody> links) links.EnsureCapacity(touching);
+        if (body.Island is { } island && islandBodies?.GetValue(island) is HashSet<RigidBody> members) members.EnsureCapacity(touching + 1);
+    }
+
+    /// <summary>Room for this many moving bodies meeting and parting, and for the step's lists, made with the world.</summary>
+    public static void ForWorld(World world, int movingBodies, int endedContacts)
+    {
+        if (islandPool?.GetValue(world) is Stack<Island> pool) pool.EnsureCapacity(movingBodies);
+        GrowBag(brokenArbiters?.GetValue(world), endedContacts);
+        GrowBag(movedProxies?.GetValue(world.DynamicTree), movingBodies);
+        // The island search's queues are kept per thread: these are the main thread's, where the world steps.
+        Reserve<Queue<RigidBody>>("leftSearchQueue", movingBodies);
+        Reserve<Queue<RigidBody>>("rightSearchQueue", movingBodies);
+        Reserve<List<RigidBody>>("visitedBodiesLeft", movingBodies);
+        Reserve<List<RigidBody>>("visitedBodiesRight", movingBodies);
+    }
+
+    /// <summary>Room in the step's sorting and dispatch lists for this many pairs touching at once.</summary>
+    public static void ForContacts(World world, int pairs)
+    {
+        GrowList(world, "sortedContacts", pairs);
+        GrowList(world, "islandRanges", pairs);
+        GrowList(world, "dispatchArbiters", pairs);
+        GrowList(world, "retiredArbiters", pairs);
+        GrowBag(typeof(World).GetField("deferredArbiters", Instance)?.GetValue(world), pairs);
+    }
+
+    // Some of the lists hold Jitter's private structs, so the capacity is set through the list's own property.
+    private static void GrowList(World world, string name, int capacity)
+    {
+        var list = typeof(World).GetField(name, Instance)?.GetValue(world);
+        var property = list?.GetType().GetProperty("Capacity");
+        if (property?.GetValue(list) is int current && current < capacity) property.SetValue(list, capacity);
+    }
+
+    private static void Reserve<T>(string name, int capacity) where T : class
+    {
+        var field = islandHelper?.GetField(name, Static);
+        if (field is null || field.FieldType != typeof(T) || field.GetValue(null) is not null) return;
+        field.SetValue(null, Activator.CreateInstance(typeof(T), capacity));
+    }
+
+    // Jitter's bag keeps its items in an array field that it doubles when full.
+    private static void GrowBag(object? bag, int size)
+    {
+        var items = bag?.GetType().GetField("array", Instance);
+        if (items?.GetValue(bag) is not Array array || array.Length >= size) return;
+        var grown = Array.CreateInstance(array.GetType().GetElementType()!, size);
+        Array.Copy(array, grown, array.Length);
+        items.SetValue(bag, grown);
+    }
+}
