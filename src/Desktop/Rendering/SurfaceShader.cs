@@ -63,89 +63,87 @@ internal sealed class SurfaceShader : IDisposable
         }
         """;
 
-    private const string PerObjectVertex = """
-        #version 330
+    // Every vertex program starts with the mesh's inputs and the crack pattern's place: on the mesh, over upward faces.
+    private const string VertexHead = """
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        out vec4 fragColor;
+        out vec3 fragCrack;
+        vec3 crackAt(float amount)
+        {
+            return vec3(vertexPosition.xz, amount * step(0.5, vertexNormal.y));
+        }
+        """;
+
+    // What the textured, per-pixel lit programs hand on besides the colour.
+    private const string TexturedOutputs = """
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec3 fragShadow;
+        """;
+
+    private const string InstanceInputs = """
+        layout(location = 9) in mat4 instanceTransform;
+        layout(location = 13) in vec4 instanceColor;
+        layout(location = 14) in vec4 instanceShadow;
+        layout(location = 15) in vec4 instanceCrack;
+        vec4 placeInstance()
+        {
+            return mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    private const string PerObjectMain = """
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec4 shadowColor;
         uniform float crackAmount;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragShadow;
-        out vec3 fragCrack;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragNormal = mat3(matNormal) * vertexNormal;
             fragColor = vertexColor * colDiffuse;
             fragShadow = shadowColor.rgb;
-            fragCrack = vec3(vertexPosition.xz, crackAmount * step(0.5, vertexNormal.y));
+            fragCrack = crackAt(crackAmount);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        layout(location = 9) in mat4 instanceTransform;
-        layout(location = 13) in vec4 instanceColor;
-        layout(location = 14) in vec4 instanceShadow;
-        layout(location = 15) in vec4 instanceCrack;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragShadow;
-        out vec3 fragCrack;
+    private const string InstancedMain = """
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragNormal = mat3(instanceTransform) * vertexNormal;
             fragColor = vertexColor * instanceColor;
             fragShadow = instanceShadow.rgb;
-            fragCrack = vec3(vertexPosition.xz, instanceCrack.x * step(0.5, vertexNormal.y));
-            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+            fragCrack = crackAt(instanceCrack.x);
+            gl_Position = placeInstance();
         }
         """;
 
     // Faceted meshes (every triangle's corners share one normal) shade the same at each corner as anywhere inside,
     // so these programs light per vertex and hand the fragment stage a finished colour: under a software rasteriser
     // the per-pixel lighting was most of a frame. They sample no texture (untextured materials only).
-    private const string FacetedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        layout(location = 9) in mat4 instanceTransform;
-        layout(location = 13) in vec4 instanceColor;
-        layout(location = 14) in vec4 instanceShadow;
-        layout(location = 15) in vec4 instanceCrack;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        out vec3 fragCrack;
+    private const string FacetedMain = """
         void main()
         {
             vec4 color = vertexColor * instanceColor;
             fragColor = vec4(shade(mat3(instanceTransform) * vertexNormal, color.rgb, instanceShadow.rgb), color.a);
-            fragCrack = vec3(vertexPosition.xz, instanceCrack.x * step(0.5, vertexNormal.y));
-            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+            fragCrack = crackAt(instanceCrack.x);
+            gl_Position = placeInstance();
         }
         """;
 
-    private const string FacetedFragment = """
-        #version 330
+    private const string FacetedFragmentHead = """
         in vec4 fragColor;
         in vec3 fragCrack;
         out vec4 finalColor;
+        """;
+
+    private const string FacetedFragmentMain = """
         void main()
         {
             finalColor = fragColor;
@@ -154,9 +152,6 @@ internal sealed class SurfaceShader : IDisposable
 
     // The crack darkens the surface colour by a factor, so it may as well darken the lit colour.
     private const string FacetedCrackedMain = """
-        in vec4 fragColor;
-        in vec3 fragCrack;
-        out vec4 finalColor;
         void main()
         {
             finalColor = vec4(cracked(fragColor.rgb, fragCrack.xy, 1.0, fragCrack.z), fragColor.a);
@@ -164,7 +159,6 @@ internal sealed class SurfaceShader : IDisposable
         """;
 
     private const string FragmentHead = """
-        #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -192,19 +186,21 @@ internal sealed class SurfaceShader : IDisposable
     /// <summary>Compiles the programs: toon-lit when <paramref name="lit"/>, flat colour otherwise.</summary>
     public SurfaceShader(bool lit)
     {
-        string fragment = FragmentHead + "\n" + Cracks + "\n" + (lit ? ToonLighting : FlatLighting) + "\n" + FragmentMain;
-        perObject = new Program(Raylib.LoadShaderFromMemory(PerObjectVertex, fragment));
-        instanced = new Program(Raylib.LoadShaderFromMemory(InstancedVertex, fragment));
         string lighting = lit ? ToonLighting : FlatLighting;
-        string facetedVertex = FacetedVertex.Replace("out vec4 fragColor;", "out vec4 fragColor;\n" + lighting);
-        faceted = new Program(Raylib.LoadShaderFromMemory(facetedVertex, FacetedFragment));
-        facetedCracked = new Program(Raylib.LoadShaderFromMemory(facetedVertex, "#version 330\n" + Cracks + "\n" + FacetedCrackedMain));
+        string fragment = Source(FragmentHead, Cracks, lighting, FragmentMain);
+        perObject = new Program(Raylib.LoadShaderFromMemory(Source(VertexHead, TexturedOutputs, PerObjectMain), fragment));
+        instanced = new Program(Raylib.LoadShaderFromMemory(Source(VertexHead, TexturedOutputs, InstanceInputs, InstancedMain), fragment));
+        string facetedVertex = Source(VertexHead, InstanceInputs, lighting, FacetedMain);
+        faceted = new Program(Raylib.LoadShaderFromMemory(facetedVertex, Source(FacetedFragmentHead, FacetedFragmentMain)));
+        facetedCracked = new Program(Raylib.LoadShaderFromMemory(facetedVertex, Source(FacetedFragmentHead, Cracks, FacetedCrackedMain)));
         uint fallback = Rlgl.GetShaderIdDefault();
         IsValid = perObject.Shader.Id != fallback && PointAtInstances(instanced, fallback)
             && PointAtInstances(faceted, fallback) && PointAtInstances(facetedCracked, fallback);
         ShadowColorLocation = Raylib.GetShaderLocation(perObject.Shader, "shadowColor");
         CrackLocation = Raylib.GetShaderLocation(perObject.Shader, "crackAmount");
     }
+
+    private static string Source(params string[] parts) => "#version 330\n" + string.Join("\n", parts);
 
     private static unsafe bool PointAtInstances(Program program, uint fallback)
     {

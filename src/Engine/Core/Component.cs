@@ -6,7 +6,7 @@ public abstract class Component : EngineObject
     private GameObject? gameObject;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public GameObject GameObject => gameObject ?? Unattached();
 
     /// <summary>The transform of the object this component is attached to.</summary>
     public Transform Transform => GameObject.Transform;
@@ -19,6 +19,9 @@ public abstract class Component : EngineObject
     }
 
     internal virtual void Attach(GameObject owner) => gameObject = owner;
+
+    // Out of line, so that the getter above stays small enough to be inlined into every caller.
+    private GameObject Unattached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     /// <summary>The first component of type T on the same object.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

@@ -36,8 +36,20 @@ public sealed class GameObject : EngineObject
     public int Layer
     {
         get => layer;
-        set => layer = Math.Clamp(value, 0, 31);
+        set
+        {
+            int clamped = Math.Clamp(value, 0, 31);
+            if (clamped == layer) return;
+            layer = clamped;
+            LayerChanges++;
+        }
     }
+
+    /// <summary>Counts the components added to and removed from every object, for what is cached by component kind.</summary>
+    internal static int ComponentChanges { get; private set; }
+
+    /// <summary>Counts the layer changes of every object, so that what is cached by layer knows when to look again.</summary>
+    internal static int LayerChanges { get; private set; }
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
@@ -121,6 +133,7 @@ public sealed class GameObject : EngineObject
         if (c is Transform) throw new InvalidOperationException($"'{Name}' already has its transform");
         c.Attach(this);
         components.Add(c);
+        ComponentChanges++;
         if (Live && ActiveInHierarchyCache && c is Behaviour b) b.OnObjectActivated();
     }
 
@@ -205,6 +218,7 @@ public sealed class GameObject : EngineObject
         if (c is Behaviour b) b.OnRemoved();
         c.IsDestroyed = true;
         components.Remove(c);
+        ComponentChanges++;
     }
 
     internal void DestroyNow()

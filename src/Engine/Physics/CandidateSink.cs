@@ -13,7 +13,13 @@ internal struct CandidateSink : ISink<IDynamicTreeProxy>
 
     public void Add(in IDynamicTreeProxy item)
     {
-        if (item is not ColliderShape shape || !shape.Accepts(LayerMask, HitTriggers)) return;
+        if (item is ColliderShape shape) Add(shape);
+    }
+
+    /// <summary>Adds a shape of ours, as the static grid finds them, when it is on the mask's layers.</summary>
+    public void Add(ColliderShape shape)
+    {
+        if (!shape.Accepts(LayerMask, HitTriggers)) return;
         if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
         Items[Count++] = shape;
     }

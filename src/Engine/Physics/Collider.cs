@@ -20,6 +20,10 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? StaticBody;
     internal Rigidbody? Attached;
     internal int SyncIndex = -1;
+    // Whether this collider's object, or its body's, has a stay handler: kept until a component comes or goes.
+    internal int StaysCheckedAt = -1;
+    internal Rigidbody? StaysCheckedWith;
+    internal bool WantsStays;
     internal uint SyncedVersion;
     internal Vector3 ShapeScale;
 

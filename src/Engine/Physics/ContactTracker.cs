@@ -267,9 +267,13 @@ internal sealed class ContactTracker
 
     private static bool WantsStay(Collider c)
     {
-        if (HasComponent<ICollisionStayHandler>(c.GameObject)) return true;
         var rb = c.Attached;
-        return rb is not null && rb.GameObject != c.GameObject && HasComponent<ICollisionStayHandler>(rb.GameObject);
+        if (c.StaysCheckedAt == GameObject.ComponentChanges && c.StaysCheckedWith == rb) return c.WantsStays;
+        c.WantsStays = HasComponent<ICollisionStayHandler>(c.GameObject)
+            || (rb is not null && rb.GameObject != c.GameObject && HasComponent<ICollisionStayHandler>(rb.GameObject));
+        c.StaysCheckedAt = GameObject.ComponentChanges;
+        c.StaysCheckedWith = rb;
+        return c.WantsStays;
     }
 
     private static bool HasComponent<T>(GameObject go) where T : class

@@ -14,6 +14,10 @@ internal sealed class PhysicsWorld : IDisposable
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> offsetColliders = new();
     private readonly List<ColliderShape> movingShapes = new();
+    private int movingShapesChanges;
+    private int movingLayers;
+    private int movingLayersShapes = -1;
+    private int movingLayersLayers = -1;
     private readonly List<Collider> rebuildScratch = new();
     private readonly List<Collider> adoptScratch = new();
     private readonly Dictionary<(float, float), HexPrismShape> hexShapes = new();
@@ -222,6 +226,7 @@ internal sealed class PhysicsWorld : IDisposable
             rb.ApplyMass();
             if (c.SyncIndex >= 0) offsetColliders.Remove(c);
             movingShapes.Remove(shape);
+            movingShapesChanges++;
             c.Attached = null;
         }
         else
@@ -291,9 +296,17 @@ internal sealed class PhysicsWorld : IDisposable
     /// <summary>Whether no collider of a rigidbody lies on the mask's layers, so a query with it sees static colliders only.</summary>
     public bool HitsStaticsOnly(int layerMask)
     {
-        for (int i = 0; i < movingShapes.Count; i++)
-            if ((layerMask & (1 << movingShapes[i].Owner.GameObject.Layer)) != 0) return false;
-        return true;
+        // Every query asks this: the layers of the moving colliders are gathered again only when a collider joined or
+        // left a body or an object changed its layer.
+        if (movingLayersShapes != movingShapesChanges || movingLayersLayers != GameObject.LayerChanges)
+        {
+            int layers = 0;
+            for (int i = 0; i < movingShapes.Count; i++) layers |= 1 << movingShapes[i].Owner.GameObject.Layer;
+            movingLayers = layers;
+            movingLayersShapes = movingShapesChanges;
+            movingLayersLayers = GameObject.LayerChanges;
+        }
+        return (layerMask & movingLayers) == 0;
     }
 
     /// <summary>
@@ -396,6 +409,7 @@ internal sealed class PhysicsWorld : IDisposable
         rb.ApplyMass();
         rb.Colliders.Add(c);
         movingShapes.Add(c.Shape!);
+        movingShapesChanges++;
         c.Attached = rb;
         if (ct != rt)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.LinearMath;
 
 namespace Engine;
@@ -84,9 +85,10 @@ internal sealed class StaticGrid
                 {
                     var list = cells[Index(x, y, z)];
                     if (list is null) continue;
-                    for (int i = 0; i < list.Count; i++)
+                    var entries = CollectionsMarshal.AsSpan(list);
+                    for (int i = 0; i < entries.Length; i++)
                     {
-                        var e = list[i];
+                        ref readonly var e = ref entries[i];
                         if (e.Min.X > jmax.X || e.Max.X < jmin.X || e.Min.Z > jmax.Z || e.Max.Z < jmin.Z || e.Min.Y > jmax.Y || e.Max.Y < jmin.Y) continue;
                         sink.Add(e.Shape);
                     }

@@ -13,6 +13,10 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
     private Vector2 previousPosition;
     private Rect viewBounds;
     private Rect contentBounds;
+    private bool atRest;
+    private uint restContentVersion, restViewVersion;
+    private Rect restContentRect, restViewRect;
+    private RectTransform? restView, restContent;
 
     /// <summary>Raised with the normalised position when the content moved.</summary>
     public UIEvent<Vector2> OnValueChanged { get; } = new();
@@ -151,6 +155,7 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
     protected override void LateUpdate()
     {
         if (Content is null) return;
+        if (StillAtRest()) return;
         UpdateBounds();
         float dt = Time.UnscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
@@ -196,6 +201,32 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
             OnValueChanged.Invoke(NormalizedPosition);
         }
         scrolling = false;
+        NoteRest(offset);
+    }
+
+    // A list at rest within its view (the leaderboards under a match) is left alone until the content or the view
+    // moves or resizes, or a drag or a scroll starts; the transforms' versions move with any change above them too.
+    private bool StillAtRest()
+    {
+        if (!atRest || dragging || scrolling || velocity != Vector2.Zero) return false;
+        var view = View;
+        return ReferenceEquals(Content, restContent) && ReferenceEquals(view, restView)
+            && Content!.Version == restContentVersion && view.Version == restViewVersion
+            && Content.Rect == restContentRect && view.Rect == restViewRect && Content.AnchoredPosition == previousPosition;
+    }
+
+    private void NoteRest(Vector2 offset)
+    {
+        var view = View;
+        atRest = !dragging && velocity == Vector2.Zero && offset == Vector2.Zero;
+        if (!atRest) return;
+        // Read after the bounds, so both transforms are up to date and any later change bumps their versions.
+        restContentRect = Content!.Rect;
+        restViewRect = view.Rect;
+        restContentVersion = Content.Version;
+        restViewVersion = view.Version;
+        restView = view;
+        restContent = Content;
     }
 
     private RectTransform View => Viewport ?? (RectTransform)Transform;

@@ -49,6 +49,25 @@ public class ScrollRectTests : IDisposable
         Assert.Equal(0, content.AnchoredPosition.Y, 1);
     }
 
+    [Fact]
+    public void A_list_at_rest_springs_back_when_its_content_shrinks_or_its_view_moves_under_it()
+    {
+        ui.Host.RunFor(0.5);
+        content.AnchoredPosition = new Vector2(0, 600);
+        ui.Host.RunFor(1.0);
+        Assert.Equal(600, content.AnchoredPosition.Y, 1);
+
+        // Shorter content leaves the view past its bottom: the resting list must notice and come back to the edge.
+        content.SizeDelta = new Vector2(400, 700);
+        ui.Host.RunFor(1.0);
+        Assert.Equal(300, content.AnchoredPosition.Y, 1);
+
+        // A view grown taller than the content pulls it back to the top.
+        ((RectTransform)scroll.Transform).SizeDelta = new Vector2(400, 800);
+        ui.Host.RunFor(1.0);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+    }
+
     [Theory]
     [InlineData(ScrollMovementType.Clamped, 0f)]
     [InlineData(ScrollMovementType.Unrestricted, -200f)]

@@ -84,10 +84,10 @@ public static class PowerUpMeshes
         for (int side = -1; side <= 1; side += 2)
         {
             var centre = new Vector3(0.2f * side, 0.75f, -0.6f);
-            Lathe(b, [new(0f, 0.09f), new(0.12f, 0.16f)], centre, 8, Metal);
-            Lathe(b, [new(0.12f, 0.16f), new(0.3f, 0.17f)], centre, 8, Tank);
-            Lathe(b, [new(0.3f, 0.175f), new(0.38f, 0.175f)], centre, 8, TankBand);
-            Lathe(b, [new(0.38f, 0.17f), new(0.72f, 0.16f), new(0.82f, 0.1f), new(0.86f, 0f)], centre, 8, Tank);
+            LowPoly.Lathe(b, [new(0f, 0.09f), new(0.12f, 0.16f)], centre, 1f, 8, Metal);
+            LowPoly.Lathe(b, [new(0.12f, 0.16f), new(0.3f, 0.17f)], centre, 1f, 8, Tank);
+            LowPoly.Lathe(b, [new(0.3f, 0.175f), new(0.38f, 0.175f)], centre, 1f, 8, TankBand);
+            LowPoly.Lathe(b, [new(0.38f, 0.17f), new(0.72f, 0.16f), new(0.82f, 0.1f), new(0.86f, 0f)], centre, 1f, 8, Tank);
         }
         // The strap plate between the tanks, against the back.
         var plate = new Vector3(0f, 1.15f, -0.5f);
@@ -98,7 +98,7 @@ public static class PowerUpMeshes
     private static Mesh BuildFlame()
     {
         var b = new FlatMeshBuilder();
-        Lathe(b, [new(-1f, 0f), new(-0.55f, 0.1f), new(-0.15f, 0.12f), new(0f, 0f)], Vector3.Zero, 8, White);
+        LowPoly.Lathe(b, [new(-1f, 0f), new(-0.55f, 0.1f), new(-0.15f, 0.12f), new(0f, 0f)], Vector3.Zero, 1f, 8, White);
         return b.Build("Jetpack flame");
     }
 
@@ -132,29 +132,6 @@ public static class PowerUpMeshes
         Box(b, new Vector3(0f, 2.35f, 0f), new Vector3(0.035f, 0.45f, 0.035f), Handle);
         Box(b, new Vector3(0f, 2.95f, 0f), new Vector3(0.04f, 0.08f, 0.04f), Handle);
         return b.Build("Umbrella");
-    }
-
-    // Turns an outline (height, radius), listed from the bottom up, around the vertical axis through a centre.
-    private static void Lathe(FlatMeshBuilder b, ReadOnlySpan<Vector2> profile, Vector3 centre, int segments, Color32 color)
-    {
-        for (int r = 0; r + 1 < profile.Length; r++)
-        {
-            var low = profile[r];
-            var high = profile[r + 1];
-            for (int s = 0; s < segments; s++)
-            {
-                float a0 = MathF.Tau * s / segments;
-                float a1 = MathF.Tau * (s + 1) / segments;
-                var d0 = new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0));
-                var d1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1));
-                var p00 = centre + d0 * low.Y + Vector3.UnitY * low.X;
-                var p10 = centre + d1 * low.Y + Vector3.UnitY * low.X;
-                var p01 = centre + d0 * high.Y + Vector3.UnitY * high.X;
-                var p11 = centre + d1 * high.Y + Vector3.UnitY * high.X;
-                if (low.Y > 1e-6f) b.Triangle(p00, p10, p11, color);
-                if (high.Y > 1e-6f) b.Triangle(p00, p11, p01, color);
-            }
-        }
     }
 
     private static void Box(FlatMeshBuilder b, Vector3 centre, Vector3 half, Color32 color)

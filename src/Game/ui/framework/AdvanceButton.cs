@@ -38,6 +38,9 @@ public class AdvanceButton : AdvanceSelectable
 
     public Button? Button => button ??= GetComponentInChildren<Button>(true);
 
+    /// <summary>A subclass's own subscriptions (its click handler, say): added after the button's and removed after them.</summary>
+    protected Subscriptions? Subscriptions { get; init; }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -51,6 +54,7 @@ public class AdvanceButton : AdvanceSelectable
         OnClickEvent.AddListener(PlayAnimation);
         if (CloseAnimationType != CloseAnimationType.None) OnClickEvent.AddListener(CloseObject);
         SetGraphic();
+        Subscriptions?.Enable();
     }
 
     protected override void OnDisable()
@@ -60,6 +64,7 @@ public class AdvanceButton : AdvanceSelectable
         OnClickEvent.RemoveListener(PlayAudio);
         OnClickEvent.RemoveListener(PlayAnimation);
         OnClickEvent.RemoveListener(CloseObject);
+        Subscriptions?.Disable();
     }
 
     public void PlayRewardedAd() => Log.Info("Show Ad Button Pressed from NButton");

@@ -28,6 +28,8 @@ public sealed class HoverAnimation : Behaviour
     public void Restart()
     {
         hover.Kill();
+        // Unseen, a float would only move the interface every frame, which makes every element look at its layout again.
+        if (RenderWorld.Unseen) return;
         bool across = HoverDirection == HoverDirection.Horizontal;
         if (Transform is RectTransform rect)
         {

@@ -32,7 +32,6 @@ public sealed class ClaimButton : AdvanceButton
 
     // The flying coins are pictures like the coin image, made on first need and reused by every animation after.
     private readonly List<RectTransform> coins = new();
-    private readonly Subscriptions subscriptions;
     private Coroutine? coinAnimation;
     private TweenHandle fill;
     private Vector3 restScale = Vector3.One;
@@ -43,7 +42,7 @@ public sealed class ClaimButton : AdvanceButton
 
     public ClaimButton()
     {
-        subscriptions = new Subscriptions(withoutManagers: true)
+        Subscriptions = new Subscriptions(withoutManagers: true)
             .On(() => OnClickEvent, DoExchange)
             .On(() => OnShowPanel, OnShown);
         raiseSuccess = OnClaimSuccess.Invoke;
@@ -66,14 +65,7 @@ public sealed class ClaimButton : AdvanceButton
     protected override void OnEnable()
     {
         base.OnEnable();
-        subscriptions.Enable();
         if (Button is { } engineButton) engineButton.Interactable = true;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        subscriptions.Disable();
     }
 
     /// <summary>Offline the button stays hidden but still reports itself shown, so the flow goes on to Continue.</summary>

@@ -6,12 +6,11 @@ public sealed class MainMenuButton : AdvanceButton
     /// <summary>With the screens around the matches, over the match screens.</summary>
     public const ScreenLayer Layer = ScreenLayer.Meta;
 
-    private readonly Subscriptions own;
     private readonly Subscriptions game;
 
     public MainMenuButton()
     {
-        own = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, loadMainMenu);
+        Subscriptions = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, loadMainMenu);
         game = new Subscriptions()
             .On(static () => GameManager.Instance?.OnStageFail, HidePanel)
             .On(static () => GameManager.Instance?.OnStageSuccess, HidePanel)
@@ -21,14 +20,12 @@ public sealed class MainMenuButton : AdvanceButton
     protected override void OnEnable()
     {
         base.OnEnable();
-        own.Enable();
         game.Enable();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        own.Disable();
         game.Disable();
     }
 

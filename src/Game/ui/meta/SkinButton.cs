@@ -16,21 +16,7 @@ public sealed class SkinButton : AdvanceButton
 
     public Image? PriceCoin;
 
-    private readonly Subscriptions subscriptions;
-
-    public SkinButton() => subscriptions = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, SetDisplay);
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        subscriptions.Enable();
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        subscriptions.Disable();
-    }
+    public SkinButton() => Subscriptions = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, SetDisplay);
 
     public void Initilize(ShopPanel shopPanel, Skin skin)
     {

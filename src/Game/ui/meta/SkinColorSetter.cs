@@ -7,24 +7,10 @@ public sealed class SkinColorSetter : AdvanceButton
 
     public string ColorId = CharacterPalette.DefaultId;
 
-    private readonly Subscriptions subscriptions;
-
-    public SkinColorSetter() => subscriptions = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, SetDisplay);
+    public SkinColorSetter() => Subscriptions = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, SetDisplay);
 
     /// <summary>The shop this button belongs to.</summary>
     public ShopPanel? Shop => shopPanel;
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        subscriptions.Enable();
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        subscriptions.Disable();
-    }
 
     public void Initilize(ShopPanel shopPanel)
     {

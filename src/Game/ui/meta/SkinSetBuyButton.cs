@@ -8,21 +8,7 @@ public sealed class SkinSetBuyButton : AdvanceButton
 
     private ShopPanel? shopPanel;
 
-    private readonly Subscriptions subscriptions;
-
-    public SkinSetBuyButton() => subscriptions = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, DoAction);
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        subscriptions.Enable();
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        subscriptions.Disable();
-    }
+    public SkinSetBuyButton() => Subscriptions = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, DoAction);
 
     /// <summary>Selecting an owned skin equips it at once; one for sale brings the button up with its price.</summary>
     public void SetButton(Skin skin, ShopPanel shopPanel)

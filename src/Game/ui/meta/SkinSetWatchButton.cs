@@ -8,27 +8,13 @@ public sealed class SkinSetWatchButton : AdvanceButton
     private Skin? currentSkin;
 
     private ShopPanel? shopPanel;
-
-    private readonly Subscriptions subscriptions;
     private readonly Action rewarded;
     private readonly Action nothing = static () => { };
 
     public SkinSetWatchButton()
     {
-        subscriptions = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, DoAction);
+        Subscriptions = new Subscriptions(withoutManagers: true).On(() => OnClickEvent, DoAction);
         rewarded = Rewarded;
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        subscriptions.Enable();
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        subscriptions.Disable();
     }
 
     public void SetButton(Skin skin, ShopPanel shopPanel)

@@ -9,10 +9,8 @@ public sealed class SoundButton : AdvanceButton
 
     public bool isMuted;
 
-    private readonly Subscriptions subscriptions;
-
     // The settings screen mutes too, so the icon follows the manager rather than this button's clicks.
-    public SoundButton() => subscriptions = new Subscriptions(withoutManagers: true)
+    public SoundButton() => Subscriptions = new Subscriptions(withoutManagers: true)
         .On(() => OnClickEvent, ToggleSound)
         .On(static () => AudioManager.Instance?.OnMuteChanged, ShowMuted);
 
@@ -21,18 +19,6 @@ public sealed class SoundButton : AdvanceButton
         base.Start();
         IconSprite = AudioManager.Instance is { isMute: true } ? SoundOffSprite : SoundOnSprite;
         SetGraphic();
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        subscriptions.Enable();
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        subscriptions.Disable();
     }
 
     private void ShowMuted(bool muted)
