@@ -109,8 +109,8 @@ internal sealed class DesktopHost : IDisposable
         Settings.Flush();
         if (budget is not null)
         {
-            Console.WriteLine(stats.Summary($"frames {window.Width}x{window.Height}"));
-            Console.WriteLine(matchStats.Summary("match frames"));
+            Console.WriteLine(stats.Summary($"frames {window.Width}x{window.Height}", window.Vsync));
+            Console.WriteLine(matchStats.Summary("match frames", window.Vsync));
             Console.WriteLine(FormattableString.Invariant(
                 $"meshes: {DrawStats.MeshUploads} uploads to new GPU buffers, {DrawStats.MeshBufferUpdates} in-place buffer updates"));
         }

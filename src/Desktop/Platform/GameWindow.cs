@@ -52,6 +52,9 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Whether frames are paced to the display (vertical sync and the 60 fps cap).</summary>
+    public bool Vsync => vsync;
+
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 

@@ -108,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(GlCullFront);
 
         SetLight(frame.Light);
-        Collect(camera, frustum, t.Position);
+        Collect(camera, frustum, t.Position, t.Forward);
         DrawOpaque();
         if (camera.ClearFlags == CameraClearFlags.Sky)
         {
@@ -117,7 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadows.Draw(frame.BlobShadows, GroundProbe, frustum);
         DrawTransparent();
         particles.Draw(frame.ParticleSystems, camera, textures, frustum);
-        Ui?.DrawWorld(camera);
+        Ui?.DrawWorld(camera, frustum);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(GlCullBack);
@@ -199,10 +199,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         toon.SetLight(light.Direction, new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B) * 0.5f);
     }
 
-    private void Collect(Camera camera, in Frustum frustum, Vector3 eye)
+    private void Collect(Camera camera, in Frustum frustum, Vector3 eye, Vector3 forward)
     {
         active.Clear();
         transparent.Clear();
+        float focal = DetailLevel.Focal(camera.FieldOfView);
         var renderers = frame.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -217,6 +218,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
+            // Materials follow the renderer's mesh; the stand-in has the same sub-meshes.
+            var drawn = DetailLevel.Pick(mesh, bounds, eye, forward, focal);
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var m = r.GetSharedMaterial(s);
@@ -226,7 +229,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 var color = ToRl(r.GetColor(ShaderProperty.Color, s));
                 var shadow = ToRl(r.GetColor(ShaderProperty.ShadowColor, s));
-                var chunks = meshes.Get(mesh, s);
+                var chunks = meshes.Get(drawn, s);
                 for (int c = 0; c < chunks.Count; c++)
                 {
                     if (m.IsTransparent)
@@ -236,7 +239,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     }
                     else
                     {
-                        var batch = BatchFor(new BatchKey(mesh, s, c, m, r.Crack > 0f));
+                        var batch = BatchFor(new BatchKey(drawn, s, c, m, r.Crack > 0f));
                         batch.Add(world, color, shadow, r.Crack);
                         batch.Nearest = MathF.Min(batch.Nearest, Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)));
                     }

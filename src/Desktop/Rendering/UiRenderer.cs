@@ -53,7 +53,7 @@ internal sealed class UiRenderer
     }
 
     /// <summary>Draws the world-space canvases a camera sees; its 3D matrices must be set.</summary>
-    public void DrawWorld(Camera camera)
+    public void DrawWorld(Camera camera, in Frustum frustum)
     {
         var canvases = Canvas.ActiveCanvases;
         bool any = false;
@@ -61,7 +61,7 @@ internal sealed class UiRenderer
         {
             var canvas = canvases[i];
             if (canvas.RenderMode != CanvasRenderMode.WorldSpace || !canvas.IsRootCanvas
-                || !camera.SeesLayer(canvas.GameObject.Layer))
+                || !camera.SeesLayer(canvas.GameObject.Layer) || !InView(canvas, frustum))
             {
                 continue;
             }
@@ -78,6 +78,22 @@ internal sealed class UiRenderer
             End();
             Rlgl.EnableDepthMask();
         }
+    }
+
+    // A world canvas off screen (a runner's name tag behind the camera) would still be laid out into vertices and clipped.
+    private static bool InView(Canvas canvas, in Frustum frustum)
+    {
+        if (canvas.Transform is not RectTransform rect)
+        {
+            return true;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var min = Vector3.Min(Vector3.Min(corners[0], corners[1]), Vector3.Min(corners[2], corners[3]));
+        var max = Vector3.Max(Vector3.Max(corners[0], corners[1]), Vector3.Max(corners[2], corners[3]));
+        // Children may reach a little past the canvas's own rectangle.
+        var extents = (max - min) * 0.75f + new Vector3(0.01f);
+        return frustum.Intersects((min + max) * 0.5f, extents);
     }
 
     private static void Begin()

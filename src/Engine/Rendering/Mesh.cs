@@ -77,6 +77,36 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>A cheaper stand-in the renderer draws instead while the mesh looks small, or null.</summary>
+    public Mesh? LowDetail { get; private set; }
+
+    /// <summary>The share of the view's height below which the stand-in is drawn (the drawn bounds' diameter over the view's height).</summary>
+    public float LowDetailBelow { get; private set; }
+
+    /// <summary>
+    /// Gives the mesh a cheaper stand-in of the same size and sub-meshes, drawn while the mesh's bounds span less than
+    /// <paramref name="belowViewHeight"/> of the view's height.
+    /// </summary>
+    public void SetLowDetail(Mesh lowDetail, float belowViewHeight)
+    {
+        ArgumentNullException.ThrowIfNull(lowDetail);
+        if (ReferenceEquals(lowDetail, this) || lowDetail.LowDetail is not null)
+        {
+            throw new ArgumentException($"the stand-in for {Name} must be another mesh without a stand-in of its own", nameof(lowDetail));
+        }
+        if (lowDetail.SubMeshCount != SubMeshCount)
+        {
+            throw new ArgumentException(
+                $"the stand-in {lowDetail.Name} has {lowDetail.SubMeshCount} sub-meshes and {Name} {SubMeshCount}: their materials would not match", nameof(lowDetail));
+        }
+        if (!(belowViewHeight > 0f && belowViewHeight <= 1f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(belowViewHeight), belowViewHeight, "a share of the view's height, above 0 and at most 1");
+        }
+        LowDetail = lowDetail;
+        LowDetailBelow = belowViewHeight;
+    }
+
     /// <summary>Tells the renderer that the mesh changes often.</summary>
     public void MarkDynamic() => IsDynamic = true;
 

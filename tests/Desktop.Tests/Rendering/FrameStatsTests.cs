@@ -36,10 +36,40 @@ public class FrameStatsTests
         Assert.Equal(70, stats.P95Ms);
     }
 
+    [Theory]
+    [InlineData(new[] { 16.7, 16.9, 17.6 }, 0.0)]
+    [InlineData(new[] { 16.7, 17.7, 33.4, 16.6 }, 50.0)]
+    [InlineData(new[] { 40.0 }, 100.0)]
+    public void A_paced_frame_misses_the_refresh_only_past_the_limiters_slack(double[] frames, double missed)
+    {
+        var stats = new FrameStats();
+        foreach (double ms in frames)
+        {
+            stats.Add(ms, 0);
+        }
+
+        Assert.Equal(missed, stats.MissedRefreshPercent, 9);
+    }
+
+    [Fact]
+    public void The_paced_summary_adds_the_missed_refreshes()
+    {
+        var stats = new FrameStats();
+        stats.Add(16.7, 2);
+        stats.Add(16.9, 2);
+        stats.Add(16.7, 2);
+        stats.Add(34.1, 2);
+
+        // Paced frames that fitted all measure a hair over the refresh; only the one that showed late missed it.
+        Assert.Equal("match: 4 frames, mean 21.10 ms, p95 34.10 ms, 100 % over 16.7 ms, 25 % missed the refresh, 2 draw calls per frame",
+            stats.Summary("match", paced: true));
+        Assert.DoesNotContain("missed", stats.Summary("match"));
+    }
+
     [Fact]
     public void An_empty_run_reports_zeros()
     {
         var stats = new FrameStats();
-        Assert.Equal((0.0, 0.0, 0.0, 0.0), (stats.MeanMs, stats.P95Ms, stats.DrawCallsPerFrame, stats.OverBudgetPercent));
+        Assert.Equal((0.0, 0.0, 0.0, 0.0, 0.0), (stats.MeanMs, stats.P95Ms, stats.DrawCallsPerFrame, stats.OverBudgetPercent, stats.MissedRefreshPercent));
     }
 }

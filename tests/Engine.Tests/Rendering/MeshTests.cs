@@ -124,4 +124,35 @@ public class MeshTests : IDisposable
         Assert.Equal(Vector3.Zero, shared.Vertices[0]);
         Assert.Equal(shared.GetTriangles().ToArray(), own.GetTriangles().ToArray());
     }
+
+    [Fact]
+    public void A_stand_in_is_kept_with_its_share_of_the_view()
+    {
+        var full = Quad("full");
+        var far = Quad("far");
+        full.SetLowDetail(far, 0.1f);
+        Assert.Same(far, full.LowDetail);
+        Assert.Equal(0.1f, full.LowDetailBelow);
+        Assert.Null(Quad().LowDetail);
+    }
+
+    [Theory]
+    [InlineData("itself", 0.1f)]
+    [InlineData("one with its own stand-in", 0.1f)]
+    [InlineData("one with two sub-meshes", 0.1f)]
+    [InlineData("another", 0f)]
+    [InlineData("another", 1.5f)]
+    [InlineData("another", float.NaN)]
+    public void A_stand_in_that_cannot_replace_the_mesh_is_refused_and_none_is_set(string standIn, float share)
+    {
+        var full = Quad("full");
+        var other = Quad("other");
+        if (standIn == "one with its own stand-in") other.SetLowDetail(Quad("further"), 0.05f);
+        if (standIn == "one with two sub-meshes") other.SubMeshCount = 2;
+        var candidate = standIn == "itself" ? full : other;
+
+        var error = Assert.ThrowsAny<ArgumentException>(() => full.SetLowDetail(candidate, share));
+        Assert.False(string.IsNullOrWhiteSpace(error.Message));
+        Assert.Null(full.LowDetail);
+    }
 }

@@ -5,6 +5,14 @@
 public static class CharacterBodyMesh
 {
     private const int Segments = 12;
+    private const int FarSegments = 8;
+
+    /// <summary>
+    /// Below this share of the view's height a whole runner is drawn from its low-detail parts: about 18 m from the
+    /// match camera, where a runner stands some 90 pixels tall in a 960-pixel window. Each part switches at its own
+    /// size's share of that, so the parts of one runner change together.
+    /// </summary>
+    public const float LowDetailBelow = 0.12f;
 
     /// <summary>How far the outline shell stands out of the body.</summary>
     public const float OutlineWidth = 0.045f;
@@ -14,6 +22,12 @@ public static class CharacterBodyMesh
     [
         new(0f, 0f), new(0.06f, 0.28f), new(0.2f, 0.44f), new(0.5f, 0.5f), new(1.25f, 0.49f),
         new(1.6f, 0.45f), new(1.84f, 0.34f), new(1.96f, 0.18f), new(2f, 0f),
+    ];
+
+    // The same bean in fewer rings, for far runners.
+    private static readonly Vector2[] FarProfile =
+    [
+        new(0f, 0f), new(0.2f, 0.44f), new(0.5f, 0.5f), new(1.25f, 0.49f), new(1.7f, 0.42f), new(1.92f, 0.25f), new(2f, 0f),
     ];
 
     private static readonly Color32 White = new(255, 255, 255);
@@ -33,85 +47,102 @@ public static class CharacterBodyMesh
     private static Mesh? happyFace;
 
     /// <summary>The body, white so that the renderer's colour tints it.</summary>
-    public static Mesh Body => body ??= BuildBody();
+    public static Mesh Body => body ??= WithFar(BuildBody(Profile, Segments), BuildBody(FarProfile, FarSegments));
 
     /// <summary>A slightly larger bean turned inside out: drawn dark, it rims the body so it never melts into the floor.</summary>
-    public static Mesh Outline => outline ??= BuildOutline();
+    public static Mesh Outline => outline ??= WithFar(BuildOutline(Profile, Segments), BuildOutline(FarProfile, FarSegments));
 
     /// <summary>A gloved hand, a white ball centred on its origin.</summary>
-    public static Mesh Hand => hand ??= BuildHand();
+    public static Mesh Hand => hand ??= WithFar(BuildHand(8, 4), BuildHand(6, 3));
 
     /// <summary>A foot, a flattened ball with its sole at y = 0 and its toe toward +Z, white for the body colour.</summary>
-    public static Mesh Foot => foot ??= BuildFoot();
+    public static Mesh Foot => foot ??= WithFar(BuildFoot(8, 4), BuildFoot(6, 3));
 
     /// <summary>The calm face the menu shows: round eyes and a small smile.</summary>
-    public static Mesh Face => face ??= BuildNeutralFace();
+    public static Mesh Face => face ??= WithFar(BuildNeutralFace(Detail.Full), BuildNeutralFace(Detail.Far));
 
     /// <summary>The worried face worn during a match: raised inner brows, eyes glancing down, a small open mouth and a drop of sweat.</summary>
-    public static Mesh SadFace => sadFace ??= BuildSadFace();
+    public static Mesh SadFace => sadFace ??= WithFar(BuildSadFace(Detail.Full), BuildSadFace(Detail.Far));
 
     /// <summary>The winner's face: eyes squeezed into happy arcs, a wide open smile and rosy cheeks.</summary>
-    public static Mesh HappyFace => happyFace ??= BuildHappyFace();
+    public static Mesh HappyFace => happyFace ??= WithFar(BuildHappyFace(Detail.Full), BuildHappyFace(Detail.Far));
 
-    private static Mesh BuildBody()
+    // How finely a part is cut: the near runner's, or the far one's with about half the triangles.
+    private readonly record struct Detail(int EyeSegments, int EyeRings, int PupilSegments, int PupilRings, int SmallSegments, int SmallRings, int Steps, string Suffix)
     {
-        var b = new FlatMeshBuilder();
-        LowPoly.Lathe(b, Profile, Vector3.Zero, 1f, Segments, White);
-        return b.Build("Character body");
+        public static readonly Detail Full = new(10, 4, 8, 3, 8, 3, 8, "");
+        public static readonly Detail Far = new(7, 3, 6, 2, 6, 2, 5, " far");
     }
 
-    private static Mesh BuildOutline()
+    // Each part's share scales with its size against the body's, so all of a runner's parts switch at one distance.
+    private static Mesh WithFar(Mesh full, Mesh far)
+    {
+        // Half the diagonal of the bean's box, 1 × 2 × 1.
+        const float BodyRadius = 1.2247449f;
+        float share = LowDetailBelow * full.Bounds.Extents.Length() / BodyRadius;
+        full.SetLowDetail(far, share);
+        return full;
+    }
+
+    private static Mesh BuildBody(ReadOnlySpan<Vector2> profile, int segments)
     {
         var b = new FlatMeshBuilder();
-        Span<Vector2> grown = stackalloc Vector2[Profile.Length];
-        for (int i = 0; i < Profile.Length; i++)
+        LowPoly.Lathe(b, profile, Vector3.Zero, 1f, segments, White);
+        return b.Build(segments == Segments ? "Character body" : "Character body far");
+    }
+
+    private static Mesh BuildOutline(ReadOnlySpan<Vector2> profile, int segments)
+    {
+        var b = new FlatMeshBuilder();
+        Span<Vector2> grown = stackalloc Vector2[profile.Length];
+        for (int i = 0; i < profile.Length; i++)
         {
-            var p = Profile[i];
+            var p = profile[i];
             float r = p.Y > 0f ? p.Y + OutlineWidth : 0f;
             grown[i] = new Vector2(p.X * (2f + 2f * OutlineWidth) / 2f - OutlineWidth, r);
         }
-        LowPoly.Lathe(b, grown, Vector3.Zero, 1f, Segments, White);
-        return b.Build("Character outline", inverted: true);
+        LowPoly.Lathe(b, grown, Vector3.Zero, 1f, segments, White);
+        return b.Build(segments == Segments ? "Character outline" : "Character outline far", inverted: true);
     }
 
-    private static Mesh BuildHand()
+    private static Mesh BuildHand(int segments, int rings)
     {
         var b = new FlatMeshBuilder();
-        LowPoly.Ball(b, Vector3.Zero, 0.135f, White, 8, 4);
-        return b.Build("Character hand");
+        LowPoly.Ball(b, Vector3.Zero, 0.135f, White, segments, rings);
+        return b.Build(segments == 8 ? "Character hand" : "Character hand far");
     }
 
-    private static Mesh BuildFoot()
+    private static Mesh BuildFoot(int segments, int rings)
     {
         var b = new FlatMeshBuilder();
-        LowPoly.Ellipsoid(b, new Vector3(0f, 0.07f, 0.03f), new Vector3(0.13f, 0.08f, 0.18f), Quaternion.Identity, White, 8, 4);
-        return b.Build("Character foot");
+        LowPoly.Ellipsoid(b, new Vector3(0f, 0.07f, 0.03f), new Vector3(0.13f, 0.08f, 0.18f), Quaternion.Identity, White, segments, rings);
+        return b.Build(segments == 8 ? "Character foot" : "Character foot far");
     }
 
-    private static Mesh BuildNeutralFace()
+    private static Mesh BuildNeutralFace(Detail d)
     {
         var b = new FlatMeshBuilder();
-        Eyes(b, new Vector3(0f, -0.01f, 0.12f));
-        Smile(b, new Vector3(0f, 1.28f, 0.5f), 0.09f, 0.02f);
-        return b.Build("Character face");
+        Eyes(b, new Vector3(0f, -0.01f, 0.12f), d);
+        Smile(b, new Vector3(0f, 1.28f, 0.5f), 0.09f, 0.02f, d.Steps == Detail.Full.Steps ? 5 : 3);
+        return b.Build("Character face" + d.Suffix);
     }
 
-    private static Mesh BuildSadFace()
+    private static Mesh BuildSadFace(Detail d)
     {
         var b = new FlatMeshBuilder();
-        Eyes(b, new Vector3(0.02f, -0.05f, 0.115f));
+        Eyes(b, new Vector3(0.02f, -0.05f, 0.115f), d);
         for (int side = -1; side <= 1; side += 2)
         {
             // Inner ends raised: the brows of someone watching the floor crack.
             var centre = new Vector3(0.17f * side, 1.71f, 0.44f);
             LowPoly.Box(b, centre, new Vector3(0.085f, 0.018f, 0.02f), Mathx.Euler(new Vector3(0f, 0f, -16f * side)), Brow);
         }
-        LowPoly.Ellipsoid(b, new Vector3(0f, 1.26f, 0.49f), new Vector3(0.05f, 0.04f, 0.025f), Quaternion.Identity, Mouth, 8, 3);
-        LowPoly.Ellipsoid(b, new Vector3(0.36f, 1.62f, 0.33f), new Vector3(0.035f, 0.055f, 0.035f), Quaternion.Identity, Sweat, 6, 3);
-        return b.Build("Character face sad");
+        LowPoly.Ellipsoid(b, new Vector3(0f, 1.26f, 0.49f), new Vector3(0.05f, 0.04f, 0.025f), Quaternion.Identity, Mouth, d.SmallSegments, d.SmallRings);
+        LowPoly.Ellipsoid(b, new Vector3(0.36f, 1.62f, 0.33f), new Vector3(0.035f, 0.055f, 0.035f), Quaternion.Identity, Sweat, d.SmallSegments - 2, d.SmallRings);
+        return b.Build("Character face sad" + d.Suffix);
     }
 
-    private static Mesh BuildHappyFace()
+    private static Mesh BuildHappyFace(Detail d)
     {
         var b = new FlatMeshBuilder();
         for (int side = -1; side <= 1; side += 2)
@@ -120,11 +151,11 @@ public static class CharacterBodyMesh
             var eye = new Vector3(0.17f * side, 1.5f, 0.46f);
             LowPoly.Box(b, eye + new Vector3(-0.045f, 0f, 0f), new Vector3(0.055f, 0.02f, 0.03f), Mathx.Euler(new Vector3(0f, 0f, -28f)), Pupil);
             LowPoly.Box(b, eye + new Vector3(0.045f, 0f, 0f), new Vector3(0.055f, 0.02f, 0.03f), Mathx.Euler(new Vector3(0f, 0f, 28f)), Pupil);
-            LowPoly.Ellipsoid(b, new Vector3(0.27f * side, 1.36f, 0.4f), new Vector3(0.06f, 0.035f, 0.03f), Quaternion.Identity, Blush, 6, 3);
+            LowPoly.Ellipsoid(b, new Vector3(0.27f * side, 1.36f, 0.4f), new Vector3(0.06f, 0.035f, 0.03f), Quaternion.Identity, Blush, d.SmallSegments - 2, d.SmallRings);
         }
         // A wide open grin: a dark half-disc with a tongue.
         var mouth = new Vector3(0f, 1.3f, 0.5f);
-        const int steps = 8;
+        int steps = d.Steps;
         for (int i = 0; i < steps; i++)
         {
             float a0 = MathF.PI + MathF.PI * i / steps, a1 = MathF.PI + MathF.PI * (i + 1) / steps;
@@ -132,23 +163,22 @@ public static class CharacterBodyMesh
             var p1 = mouth + new Vector3(MathF.Cos(a1) * 0.13f, MathF.Sin(a1) * 0.1f, 0f);
             b.Triangle(mouth, p0, p1, Mouth);
         }
-        LowPoly.Ellipsoid(b, mouth + new Vector3(0f, -0.065f, 0.004f), new Vector3(0.06f, 0.028f, 0.008f), Quaternion.Identity, Tongue, 8, 2);
-        return b.Build("Character face happy");
+        LowPoly.Ellipsoid(b, mouth + new Vector3(0f, -0.065f, 0.004f), new Vector3(0.06f, 0.028f, 0.008f), Quaternion.Identity, Tongue, d.SmallSegments, 2);
+        return b.Build("Character face happy" + d.Suffix);
     }
 
-    private static void Eyes(FlatMeshBuilder b, Vector3 look)
+    private static void Eyes(FlatMeshBuilder b, Vector3 look, Detail d)
     {
         for (int side = -1; side <= 1; side += 2)
         {
             var eye = new Vector3(0.17f * side, 1.5f, 0.4f);
-            LowPoly.Ball(b, eye, 0.16f, White, 10, 4);
-            LowPoly.Ball(b, eye + look, 0.075f, Pupil, 8, 3);
+            LowPoly.Ball(b, eye, 0.16f, White, d.EyeSegments, d.EyeRings);
+            LowPoly.Ball(b, eye + look, 0.075f, Pupil, d.PupilSegments, d.PupilRings);
         }
     }
 
-    private static void Smile(FlatMeshBuilder b, Vector3 centre, float halfWidth, float thickness)
+    private static void Smile(FlatMeshBuilder b, Vector3 centre, float halfWidth, float thickness, int steps)
     {
-        const int steps = 5;
         for (int i = 0; i < steps; i++)
         {
             float t0 = -1f + 2f * i / steps, t1 = -1f + 2f * (i + 1) / steps;

@@ -18,8 +18,46 @@ public static class HexTileMesh
 
     private static Mesh? mesh;
 
-    /// <summary>The shared mesh, built once.</summary>
-    public static Mesh Mesh => mesh ??= Build();
+    /// <summary>
+    /// Below this share of the view's height a tile is drawn without its bevel: about 30 m from the match camera,
+    /// where the bevel is two or three pixels wide and a floor of far tiles costs half the vertices.
+    /// </summary>
+    public const float LowDetailBelow = 0.075f;
+
+    /// <summary>The shared mesh, built once, with its bevel-less stand-in for far tiles.</summary>
+    public static Mesh Mesh => mesh ??= BuildWithLowDetail();
+
+    private static Mesh BuildWithLowDetail()
+    {
+        var full = Build();
+        full.SetLowDetail(BuildLowDetail(), LowDetailBelow);
+        return full;
+    }
+
+    // The same prism with a flat top to the corners: 16 triangles instead of 30.
+    private static Mesh BuildLowDetail()
+    {
+        var b = new FlatMeshBuilder();
+        Span<Vector3> top = stackalloc Vector3[6];
+        Span<Vector3> foot = stackalloc Vector3[6];
+        for (int k = 0; k < 6; k++)
+        {
+            float angle = 60f * k * Mathx.Deg2Rad;
+            var dir = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            top[k] = dir * Circumradius;
+            foot[k] = dir * Circumradius - new Vector3(0f, Thickness, 0f);
+        }
+        for (int k = 1; k + 1 < 6; k++)
+        {
+            b.Triangle(top[0], top[k], top[k + 1], TopShade);
+        }
+        for (int k = 0; k < 6; k++)
+        {
+            int n = (k + 1) % 6;
+            b.Quad(top[k], foot[k], foot[n], top[n], RimShade);
+        }
+        return b.Build("Hex tile far");
+    }
 
     private static Mesh Build()
     {

@@ -63,6 +63,50 @@ public class LowPolyMeshTests
     }
 
     [Fact]
+    public void The_far_tile_is_the_same_closed_prism_in_about_half_the_triangles()
+    {
+        var full = HexTileMesh.Mesh;
+        var far = full.LowDetail!;
+        AssertOutward(far, _ => new Vector3(0, -HexTileMesh.Thickness / 2, 0));
+        Assert.True(Mathx.ApproxEqual(full.Bounds.Min, far.Bounds.Min) && Mathx.ApproxEqual(full.Bounds.Max, far.Bounds.Max), $"{far.Bounds} vs {full.Bounds}");
+        Assert.InRange(far.IndexCount, 1, full.IndexCount * 6 / 10);
+        Assert.Equal(HexTileMesh.LowDetailBelow, full.LowDetailBelow);
+    }
+
+    public static TheoryData<string> RunnerParts => new() { "body", "outline", "hand", "foot", "face", "sad face", "happy face" };
+
+    private static Mesh RunnerPart(string part) => part switch
+    {
+        "body" => CharacterBodyMesh.Body,
+        "outline" => CharacterBodyMesh.Outline,
+        "hand" => CharacterBodyMesh.Hand,
+        "foot" => CharacterBodyMesh.Foot,
+        "face" => CharacterBodyMesh.Face,
+        "sad face" => CharacterBodyMesh.SadFace,
+        _ => CharacterBodyMesh.HappyFace,
+    };
+
+    [Theory]
+    [MemberData(nameof(RunnerParts))]
+    public void Every_runner_part_has_a_cheaper_stand_in_of_its_size_that_switches_with_the_whole_runner(string part)
+    {
+        var full = RunnerPart(part);
+        var far = full.LowDetail;
+        Assert.NotNull(far);
+        Assert.InRange(far.IndexCount, 1, full.IndexCount * 7 / 10);
+        Assert.Equal(full.SubMeshCount, far.SubMeshCount);
+        // Fewer facets move a round part's edges a little, not its place or its size.
+        float slack = full.Bounds.Size.Length() * 0.1f;
+        Assert.True((far.Bounds.Min - full.Bounds.Min).Length() < slack && (far.Bounds.Max - full.Bounds.Max).Length() < slack,
+            $"{far.Bounds} vs {full.Bounds}");
+        // A part's share of the view shrinks with its size, so each one's switch falls at the body's distance.
+        var body = CharacterBodyMesh.Body;
+        float bodyDistance = body.Bounds.Extents.Length() / body.LowDetailBelow;
+        Assert.Equal(bodyDistance, full.Bounds.Extents.Length() / full.LowDetailBelow, 3);
+        Assert.Equal(CharacterBodyMesh.LowDetailBelow, body.LowDetailBelow, 4);
+    }
+
+    [Fact]
     public void The_scenery_rock_faces_outward_and_rests_on_a_flat_bottom()
     {
         AssertOutward(SceneryMeshes.Rock, _ => Vector3.Zero);
