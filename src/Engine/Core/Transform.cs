@@ -122,6 +122,9 @@ public class Transform : Component
     /// <summary>Number of direct children.</summary>
     public int ChildCount => children.Count;
 
+    /// <summary>Makes room for this many direct children, so that parenting up to that many allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Matrix from local space to world space (row vectors: v * M).</summary>
     public Matrix4x4 LocalToWorldMatrix
     {

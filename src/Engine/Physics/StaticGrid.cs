@@ -15,7 +15,10 @@ internal sealed class StaticGrid
     public const float CellWidth = 2f;
     public const float CellHeight = 4f;
     public const int MaxQueryCells = 64;
-    private const float MaxHalfSize = 4f;
+    // A shape much larger than a cell is kept aside: filed, it would widen every query by its size (the menu's turning
+    // platform, far from any arena, made each ground test of a match look at half again as many cells).
+    private const float MaxHalfWidth = CellWidth * 0.6f;
+    private const float MaxHalfHeight = CellHeight * 0.6f;
     private const int MaxCells = 1 << 20;
     private const int Slack = 8;
 
@@ -32,7 +35,7 @@ internal sealed class StaticGrid
         var centre = (box.Min + box.Max) * 0.5f;
         var cell = RangeOf(centre, centre);
         shape.Cells = cell;
-        shape.Oversized = half.X > MaxHalfSize || half.Y > MaxHalfSize || half.Z > MaxHalfSize || !Cover(cell);
+        shape.Oversized = half.X > MaxHalfWidth || half.Y > MaxHalfHeight || half.Z > MaxHalfWidth || !Cover(cell);
         if (shape.Oversized)
         {
             oversized.Add(shape);

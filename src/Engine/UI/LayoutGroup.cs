@@ -13,6 +13,9 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     /// <summary>The children that take part in the layout (active, not ignoring layout), filled when measuring.</summary>
     protected readonly List<RectTransform> RectChildren = new();
 
+    /// <summary>Makes room for this many laid-out children, so that laying out up to that many allocates nothing.</summary>
+    public void ReserveChildren(int count) => RectChildren.EnsureCapacity(count);
+
     /// <summary>Space kept free inside the edges.</summary>
     public RectOffset Padding
     {

@@ -24,7 +24,12 @@ public sealed class ExchaneManager : Singleton<ExchaneManager>
         Save();
     }
 
-    public void Load() => data = SaveLoadManager.LoadPDP<Dictionary<ExchangeType, int>>(EXCHANGE_MANAGER_DATA_KEY) ?? new Dictionary<ExchangeType, int>();
+    public void Load()
+    {
+        data = SaveLoadManager.LoadPDP<Dictionary<ExchangeType, int>>(EXCHANGE_MANAGER_DATA_KEY) ?? new Dictionary<ExchangeType, int>();
+        // A new player's first gold, in the first match, then fills room made here.
+        data.EnsureCapacity(4);
+    }
 
     /// <summary>The balance of a type; 0 when it has none (no entry is created).</summary>
     public int GetData(ExchangeType exchangeType)

@@ -22,9 +22,10 @@ public static class PoolEntries
             int count = id switch
             {
                 Tile => LevelCatalog.MostTiles(levels),
-                // Every runner can land at once, and every runner but the winner leaves with a card in the feed: their jump
-                // dust and cards are made at start, not while the first match plays.
-                "Character" or JetpackPowerup.EffectId or UmbrellaPowerup.EffectId or "JumpDust" or EleminatePanel.CardId => LevelCatalog.MostCharacters(levels),
+                // Every runner can land or double-jump at once, and every runner but the winner leaves with a card in the feed:
+                // their jump dust, puffs and cards are made at start, not while a match plays.
+                "Character" or JetpackPowerup.EffectId or UmbrellaPowerup.EffectId or "JumpDust" or DoubleJumpPowerUp.PuffId
+                    or EleminatePanel.CardId => LevelCatalog.MostCharacters(levels),
                 PowerUpController.PoolId => PowerUpManager.MostPickups(levels),
                 LeaderboardCard => LeaderboardCardPrefab.Cards,
                 _ => 0,

@@ -21,12 +21,16 @@ public sealed class EleminatePanel : AdvancePanel
 
     protected override void OnDisable() => subscriptions?.Disable();
 
-    // Every card text of the roster is made before the match, not as its runners fall.
+    // Every card text of the roster is made before the match, not as its runners fall, and the feed has room for a
+    // card from every one of them at once.
     private void PrepareCards()
     {
         var roster = CharacterManager.Instance?.Characters;
         if (roster is null) return;
         for (int i = 0; i < roster.Count; i++) EliminateBarAnim.TextFor(roster[i]);
+        var feed = BarPanel?.Transform ?? Transform;
+        feed.ReserveChildren(roster.Count);
+        feed.GameObject.GetComponent<LayoutGroup>()?.ReserveChildren(roster.Count);
     }
 
     public void CreateEliminationBar(Character? character)

@@ -11,8 +11,11 @@ public sealed class EliminateBarAnim : Behaviour
 
     private Text? cardText;
     private Image? cardImage;
-    private Action? returnToPool;
+    private readonly Action returnToPool;
     private SequenceHandle sequence;
+
+    // Made with the pooled card, not when it is first shown in a match.
+    public EliminateBarAnim() => returnToPool = ReturnToPool;
 
     public Text? CardText => cardText ??= GetComponentInChildren<Text>(true);
 
@@ -46,7 +49,6 @@ public sealed class EliminateBarAnim : Behaviour
         sequence.Kill();
         image.Color = image.Color.WithAlpha(0f);
         text.Color = text.Color.WithAlpha(0f);
-        returnToPool ??= ReturnToPool;
         sequence = Tween.Sequence()
             .AppendInterval(0.1f)
             .Append(image.TweenAlpha(1f, 0.5f))

@@ -32,15 +32,32 @@ public sealed class GameFinishPanel : AdvancePanel
     private SequenceHandle staging;
     private SequenceHandle adCountdown;
 
-    public GameFinishPanel() => subscriptions = new Subscriptions()
-        .On(static () => GameManager.Instance?.OnStageSuccess, ShowWinScreen)
-        .On(static () => GameManager.Instance?.OnStageFail, ShowLoseScreen)
-        .On(static () => CharacterManager.Instance?.OnPlacementChange, GetPlacement)
-        .On(static () => LevelManager.Instance?.OnLevelFinish, CloseForLevelFinish)
-        .On(() => AdSkipButton?.OnClickEvent, SkipWithRewardedVideo)
-        .On(() => RestartNoThanksButton?.OnClickEvent, RestartLevel)
-        .On(() => SpectateButton?.OnClickEvent, Spectate)
-        .On(static () => GameManager.Instance?.OnSpectateEnd, ReturnFromSpectating);
+    // The stagings' steps, made with the panel: a method handed to a sequence would be a new delegate every time.
+    private readonly Action playWin;
+    private readonly Action offerRewardedSkip;
+    private readonly Action showRestartButton;
+    private readonly Action playPunch;
+    private readonly Action enableAdButton;
+    private readonly Action disableAdButton;
+
+    public GameFinishPanel()
+    {
+        playWin = PlayWin;
+        offerRewardedSkip = OfferRewardedSkip;
+        showRestartButton = ShowRestartButton;
+        playPunch = PlayPunch;
+        enableAdButton = EnableAdButton;
+        disableAdButton = DisableAdButton;
+        subscriptions = new Subscriptions()
+            .On(static () => GameManager.Instance?.OnStageSuccess, ShowWinScreen)
+            .On(static () => GameManager.Instance?.OnStageFail, ShowLoseScreen)
+            .On(static () => CharacterManager.Instance?.OnPlacementChange, GetPlacement)
+            .On(static () => LevelManager.Instance?.OnLevelFinish, CloseForLevelFinish)
+            .On(() => AdSkipButton?.OnClickEvent, SkipWithRewardedVideo)
+            .On(() => RestartNoThanksButton?.OnClickEvent, RestartLevel)
+            .On(() => SpectateButton?.OnClickEvent, Spectate)
+            .On(static () => GameManager.Instance?.OnSpectateEnd, ReturnFromSpectating);
+    }
 
     protected override void OnEnable() => subscriptions.Enable();
 
@@ -73,7 +90,7 @@ public sealed class GameFinishPanel : AdvancePanel
         FadeOutTexts(Green);
         staging.Complete();
         staging = NewStaging();
-        staging.AppendCallback(PlayWin).AppendInterval(1f);
+        staging.AppendCallback(playWin).AppendInterval(1f);
         AppendTextEntrance(staging);
         staging.AppendInterval(1f);
     }
@@ -89,9 +106,9 @@ public sealed class GameFinishPanel : AdvancePanel
         staging = NewStaging();
         AppendTextEntrance(staging);
         staging.AppendInterval(1f)
-            .AppendCallback(OfferRewardedSkip)
+            .AppendCallback(offerRewardedSkip)
             .AppendInterval(1f)
-            .AppendCallback(ShowRestartButton);
+            .AppendCallback(showRestartButton);
         if (RestartNoThanksButton?.IconImage is { } icon) staging.Join(FadeGraphic(icon, 0f, 0.7f).From());
     }
 
@@ -102,9 +119,9 @@ public sealed class GameFinishPanel : AdvancePanel
         adCountdown.Kill();
         adCountdown = Tween.Sequence()
             .Append(FillTo(fill, 1f, 0.01f))
-            .AppendCallback(EnableAdButton)
+            .AppendCallback(enableAdButton)
             .Append(FillTo(fill, 0f, AdOfferSeconds))
-            .OnComplete(DisableAdButton)
+            .OnComplete(disableAdButton)
             .SetTarget(this);
     }
 
@@ -136,12 +153,12 @@ public sealed class GameFinishPanel : AdvancePanel
         {
             sequence.Append(Tween.Scale(placement.Transform, TextPopScale, 0.4f).SetEase(EaseCurve.SineInOut).From())
                 .Join(FadeGraphic(placement, 1f, 0.3f).SetDelay(0.1f))
-                .AppendCallback(PlayPunch)
+                .AppendCallback(playPunch)
                 .Append(Tween.PunchScale(placement.Transform, TextPunch, 0.2f, 10, 1f));
         }
         else
         {
-            sequence.AppendInterval(0.4f).AppendCallback(PlayPunch).AppendInterval(0.2f);
+            sequence.AppendInterval(0.4f).AppendCallback(playPunch).AppendInterval(0.2f);
         }
 
         if (QualificationText is { } qualification)
@@ -155,7 +172,7 @@ public sealed class GameFinishPanel : AdvancePanel
             sequence.AppendInterval(0.4f);
         }
 
-        sequence.AppendCallback(PlayPunch);
+        sequence.AppendCallback(playPunch);
     }
 
     private void OfferRewardedSkip()

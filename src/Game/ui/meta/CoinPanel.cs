@@ -21,6 +21,8 @@ public sealed class CoinPanel : AdvancePanel
     private int shown = -1;
 
     public CoinPanel() => subscriptions = new Subscriptions()
+        // Made as the level's runners are in, then topped up at its start if the balance moved in between.
+        .On(static () => CharacterManager.Instance?.OnCharactersLoaded, PrepareLabels)
         .On(static () => LevelManager.Instance?.OnLevelStart, PrepareLabels)
         .On(static () => LevelManager.Instance?.OnLevelStart, ShowPanel)
         .On(static () => GameManager.Instance?.OnStageFail, HidePanel)
