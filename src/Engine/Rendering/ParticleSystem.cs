@@ -169,13 +169,10 @@ public sealed class ParticleSystem : Behaviour
 
     internal float FrameDelta => UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime;
 
+    // Unseen, a particle only has to live out its lifetime: the effect still ends, and stops, on the same frame.
     private void Age(float dt)
     {
-        if (RenderWorld.Unseen)
-        {
-            AgeUnseen(dt);
-            return;
-        }
+        bool seen = !RenderWorld.Unseen;
         var gravity = new Vector3(0, -9.81f * GravityModifier * dt, 0);
         int i = 0;
         while (i < count)
@@ -187,28 +184,14 @@ public sealed class ParticleSystem : Behaviour
                 p = particles[--count];
                 continue;
             }
-            p.Velocity += gravity;
-            p.Position += p.Velocity * dt;
-            p.Rotation += p.RotationSpeed * dt;
-            float life = p.Age / p.Lifetime;
-            p.Color = p.StartColor * Color.LerpUnclamped(BirthColor, EndColor, life);
-            p.Size = p.StartSize * (BirthSize + (EndSize - BirthSize) * life);
-            i++;
-        }
-    }
-
-    // Unseen, a particle only has to live out its lifetime: the effect still ends, and stops, on the same frame.
-    private void AgeUnseen(float dt)
-    {
-        int i = 0;
-        while (i < count)
-        {
-            ref var p = ref particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
+            if (seen)
             {
-                p = particles[--count];
-                continue;
+                p.Velocity += gravity;
+                p.Position += p.Velocity * dt;
+                p.Rotation += p.RotationSpeed * dt;
+                float life = p.Age / p.Lifetime;
+                p.Color = p.StartColor * Color.LerpUnclamped(BirthColor, EndColor, life);
+                p.Size = p.StartSize * (BirthSize + (EndSize - BirthSize) * life);
             }
             i++;
         }
