@@ -1,6 +1,7 @@
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Engine;
@@ -40,6 +41,25 @@ internal static class JitterRoom
         Reserve<Queue<RigidBody>>("rightSearchQueue", movingBodies);
         Reserve<List<RigidBody>>("visitedBodiesLeft", movingBodies);
         Reserve<List<RigidBody>>("visitedBodiesRight", movingBodies);
+        // A body's shapes are removed from a plain list, whose comparer is made at its first removal (a tile's).
+        _ = EqualityComparer<RigidBodyShape>.Default;
+    }
+
+    /// <summary>
+    /// Room in every island, in use or spare, for this many bodies: when moving bodies meet, their islands merge into
+    /// one set, which would otherwise grow in the middle of a step.
+    /// </summary>
+    public static void ForIslands(World world, int members)
+    {
+        var islands = world.Islands;
+        for (int i = 0; i < islands.Count; i++) GrowIsland(islands[i], members);
+        if (islandPool?.GetValue(world) is Stack<Island> pool)
+            foreach (var island in pool) GrowIsland(island, members);
+    }
+
+    private static void GrowIsland(Island island, int members)
+    {
+        if (islandBodies?.GetValue(island) is HashSet<RigidBody> set) set.EnsureCapacity(members);
     }
 
     /// <summary>Room in the step's sorting and dispatch lists for this many pairs touching at once.</summary>
