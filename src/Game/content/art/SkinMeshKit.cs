@@ -16,10 +16,10 @@ internal static class SkinMeshKit
     }
 
     /// <summary>
-    /// A layer over the body from <paramref name="from"/> to <paramref name="to"/> (heights), standing
-    /// <paramref name="offset"/> out of it, in <paramref name="rings"/> bands; a top at 2 closes over the head. Where the body's outline bends
-    /// out between two of a shell's rings by more than half the offset, a far shell gets a ring there too, so that
-    /// the body never shows through its fewer bands.
+    /// A layer over the body of detail <paramref name="d"/> from <paramref name="from"/> to <paramref name="to"/>
+    /// (heights), standing <paramref name="offset"/> out of it, in <paramref name="rings"/> bands; a top at 2 closes
+    /// over the head. Where the body's outline bends out between two rings by more than half the offset, the shell
+    /// gets a ring there too, so that the body never shows through it.
     /// </summary>
     public static void Shell(FlatMeshBuilder b, SkinDetail d, float from, float to, float offset, int rings, Func<float, float, Color32> colorAt,
         Func<float, float, bool>? skip = null)
@@ -28,7 +28,7 @@ internal static class SkinMeshKit
         Span<float> ys = stackalloc float[rings + 1 + body.Length];
         int count = 0;
         for (int i = 0; i <= rings; i++) ys[count++] = float.Lerp(from, to, (float)i / rings);
-        for (int k = 0; d.Far && k < body.Length; k++)
+        for (int k = 0; k < body.Length; k++)
         {
             float y = body[k].X;
             if (y <= from || y >= to) continue;

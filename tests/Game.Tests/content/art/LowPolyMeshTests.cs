@@ -120,23 +120,26 @@ public class LowPolyMeshTests
     [InlineData("Knight", 0.06f, 1.98f)]
     [InlineData("Shorts", 0.2f, 0.64f)]
     [InlineData("Jeans", 0.06f, 0.7f)]
-    public void A_far_layer_over_the_body_hides_the_far_body(string id, float from, float to)
+    public void A_layer_over_the_body_hides_the_body_near_and_far(string id, float from, float to)
     {
-        var mesh = SkinParts.Mesh(id)!.LowDetail!;
-        // The far body's eight facets: their corners lie on its outline's radius.
-        const float Step = MathF.Tau / 8f;
-        // Looking out from the axis to the back on either side, where nothing is left open and nothing else starts
-        // inside the body: the layer's nearest face must stand outside the far body.
-        foreach (float angle in new[] { 135f, 225f })
+        var near = SkinParts.Mesh(id)!;
+        foreach (var (mesh, detail, segments) in new[] { (near, SkinDetail.Near, 12), (near.LowDetail!, SkinDetail.Distant, 8) })
         {
-            float a = angle * Mathx.Deg2Rad;
-            var direction = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
-            float fromMiddle = a % Step - Step / 2f;
-            for (float y = from; y <= to; y += 0.02f)
+            // The body's facets: their corners lie on its outline's radius.
+            float step = MathF.Tau / segments;
+            // Looking out from the axis to the back on either side, where nothing is left open and nothing else starts
+            // inside the body: the layer's nearest face must stand outside the body of its own detail.
+            foreach (float angle in new[] { 135f, 225f })
             {
-                float hit = NearestHit(mesh, new Vector3(0f, y, 0f), direction);
-                float surface = SkinMeshKit.BodyRadius(y, SkinDetail.Distant) * MathF.Cos(Step / 2f) / MathF.Cos(fromMiddle);
-                Assert.True(hit > surface + 0.005f, $"{mesh.Name} at y {y:0.00}, {angle}°: its face at {hit:0.000}, the body's at {surface:0.000}");
+                float a = angle * Mathx.Deg2Rad;
+                var direction = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                float fromMiddle = a % step - step / 2f;
+                for (float y = from; y <= to; y += 0.02f)
+                {
+                    float hit = NearestHit(mesh, new Vector3(0f, y, 0f), direction);
+                    float surface = SkinMeshKit.BodyRadius(y, detail) * MathF.Cos(step / 2f) / MathF.Cos(fromMiddle);
+                    Assert.True(hit > surface + 0.005f, $"{mesh.Name} at y {y:0.00}, {angle}°: its face at {hit:0.000}, the body's at {surface:0.000}");
+                }
             }
         }
     }
