@@ -76,7 +76,9 @@ internal static class JitterRoom
         var id = pairType?.GetField("ID");
         if (set is null || slotsField is null || clear is null || add is null || id is null || id.FieldType != typeof(long)
             || minimum?.GetRawConstantValue() is not int largest || slotsField.GetValue(set) is not Array slots)
+        {
             return false;
+        }
 
         int wanted = (int)Math.Min(largest, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, pairs) * 4));
         if (slots.Length == wanted) return true;
