@@ -92,10 +92,12 @@ internal sealed class PhysicsWorld : IDisposable
     /// <summary>
     /// Grows what contacts use while a level loads rather than in its first match: Jitter's spare contact records (made
     /// and removed again between its static null body and itself, under keys no shape has), its step's lists of them
-    /// and the tracker's lists.
+    /// and the tracker's lists. The broad phase's set of potential pairs is sized for them too, up or down, as the
+    /// narrow phase walks all of its slots in every step.
     /// </summary>
     public void ReserveContacts(int pairs)
     {
+        JitterRoom.ForPairs(Jitter, pairs);
         Contacts.Reserve(pairs);
         if (pairs <= reservedContacts) return;
         var body = Jitter.NullBody;
