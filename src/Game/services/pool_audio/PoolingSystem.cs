@@ -197,10 +197,9 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
             return copy;
         }
         if (!entry.AllowGrow || entry.SourcePrefab is null) return null;
-        var grown = Instantiate(entry.SourcePrefab, Transform);
+        var grown = position is { } at ? Instantiate(entry.SourcePrefab, at, Transform) : Instantiate(entry.SourcePrefab, Transform);
         // A grown copy goes home at level finish like the others, so none is lost with an unloaded level scene.
         if (entry.hasAutoDestroy) GoHomeAtLevelFinish(grown);
-        if (position is { } at) grown.Transform.Position = at;
         grown.SetActive(true);
         clones.Add(grown);
         CountHandOut(grown);
