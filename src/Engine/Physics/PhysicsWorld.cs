@@ -386,11 +386,13 @@ internal sealed class PhysicsWorld : IDisposable
         rebuildScratch.Clear();
     }
 
-    // Same body and static against static never need a contact test.
+    // Same body and static against static never need a contact test. Asked for every pair in every step: our own
+    // (sealed) shapes are told apart first, which costs less than the library's test against its base class.
     private static bool NeedsContactTest(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (!World.DefaultDynamicTreeFilter(a, b)) return false;
-        return a is not ColliderShape sa || b is not ColliderShape sb || sa.Owner.Attached is not null || sb.Owner.Attached is not null;
+        if (a is ColliderShape sa && b is ColliderShape sb)
+            return sa.RigidBody != sb.RigidBody && (sa.Owner.Attached is not null || sb.Owner.Attached is not null);
+        return World.DefaultDynamicTreeFilter(a, b);
     }
 
     // A transform bumps its version only when it goes from clean to dirty: read it clean before remembering it.
