@@ -120,7 +120,7 @@ internal sealed class TileBench : IDisposable
                 batch.Clear();
                 for (int i = 0; i < tileWorld.Length; i++)
                 {
-                    batch.Add(tileWorld[i], tileColor[i], shadowTint, 0f);
+                    batch.Add(tileWorld[i], tileColor[i], shadowTint, 0f, Vector3.DistanceSquared(eye, tileWorld[i].Translation));
                 }
                 if (mode == BenchMode.Instanced)
                 {

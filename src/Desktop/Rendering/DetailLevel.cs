@@ -29,6 +29,16 @@ internal static class DetailLevel
         return share < mesh.LowDetailBelow ? low : mesh;
     }
 
+    /// <summary>
+    /// Screen pixels per world unit at <paramref name="point"/>'s depth in a view <paramref name="viewHeight"/> pixels
+    /// tall; infinite for a point at or behind the eye.
+    /// </summary>
+    public static float PixelsPerUnit(Vector3 point, Vector3 eye, Vector3 forward, float focal, float viewHeight)
+    {
+        float depth = Vector3.Dot(point - eye, forward);
+        return depth <= 0f ? float.PositiveInfinity : viewHeight * focal * 0.5f / depth;
+    }
+
     /// <summary>1 / tan(half of <paramref name="fieldOfView"/>), the field of view in degrees.</summary>
     public static float Focal(float fieldOfView) => 1f / MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * 0.5f * Mathx.Deg2Rad);
 }

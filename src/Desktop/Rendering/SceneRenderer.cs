@@ -240,8 +240,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     else
                     {
                         var batch = BatchFor(new BatchKey(drawn, s, c, m, r.Crack > 0f));
-                        batch.Add(world, color, shadow, r.Crack);
-                        batch.Nearest = MathF.Min(batch.Nearest, Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)));
+                        batch.Add(world, color, shadow, r.Crack, Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)));
                     }
                 }
             }

@@ -46,7 +46,7 @@ internal sealed class UiRenderer
             var canvas = canvases[i];
             if (canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay && canvas.IsRootCanvas)
             {
-                DrawCanvas(canvas, overlay: true);
+                DrawCanvas(canvas, overlay: true, 1f);
             }
         }
         End();
@@ -57,6 +57,10 @@ internal sealed class UiRenderer
     {
         var canvases = Canvas.ActiveCanvases;
         bool any = false;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        float focal = DetailLevel.Focal(camera.FieldOfView);
+        float viewHeight = camera.PixelRect.Height;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -71,7 +75,7 @@ internal sealed class UiRenderer
                 Rlgl.DisableDepthMask();
                 any = true;
             }
-            DrawCanvas(canvas, overlay: false);
+            DrawCanvas(canvas, overlay: false, DetailLevel.PixelsPerUnit(canvas.Transform.Position, eye, forward, focal, viewHeight));
         }
         if (any)
         {
@@ -114,7 +118,8 @@ internal sealed class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawCanvas(Canvas canvas, bool overlay)
+    // An overlay's units are screen pixels; a world canvas's are world units, each pixelsPerUnit on screen.
+    private void DrawCanvas(Canvas canvas, bool overlay, float pixelsPerUnit)
     {
         items.Clear();
         UIRenderList.Collect(canvas, items);
@@ -127,7 +132,7 @@ internal sealed class UiRenderer
             }
             if (item.Kind == UIDrawKind.Text)
             {
-                DrawText(item, overlay);
+                DrawText(item, overlay, pixelsPerUnit);
             }
             else
             {
@@ -201,7 +206,7 @@ internal sealed class UiRenderer
         }
     }
 
-    private unsafe void DrawText(in UIDrawItem item, bool overlay)
+    private unsafe void DrawText(in UIDrawItem item, bool overlay, float pixelsPerUnit)
     {
         var glyphs = item.Glyphs;
         if (glyphs.Length == 0)
@@ -210,8 +215,8 @@ internal sealed class UiRenderer
         }
         var m = item.LocalToWorld;
         float outline = item.OutlineWidth;
-        // Screen pixels per local unit decide which atlas stays crisp; world canvases take the finest.
-        float scale = overlay ? new Vector3(m.M11, m.M12, m.M13).Length() : float.PositiveInfinity;
+        // Screen pixels per local unit decide which atlas stays crisp: a far name tag draws from a coarse one.
+        float scale = new Vector3(m.M11, m.M12, m.M13).Length() * pixelsPerUnit;
         FontFace? currentFace = null;
         int currentAtlas = -1;
         Rlgl.Begin(ImmediateDraw.Quads);

@@ -48,6 +48,9 @@ public abstract class EngineObject
     /// <summary>Builds a copy of a prefab, optionally under a parent.</summary>
     public static GameObject Instantiate(Prefab prefab, Transform? parent = null) => prefab.Build(parent, null, null);
 
+    /// <summary>Builds a copy of a prefab at a world position, keeping its own rotation, optionally under a parent.</summary>
+    public static GameObject Instantiate(Prefab prefab, Vector3 position, Transform? parent = null) => prefab.Build(parent, position, null);
+
     /// <summary>Builds a copy of a prefab at a world position and rotation, optionally under a parent.</summary>
     public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         prefab.Build(parent, position, rotation);

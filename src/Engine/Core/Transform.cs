@@ -13,6 +13,10 @@ public class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    // The inverse is kept until the world pose changes: every child moved in the world asks its parent for it.
+    private Matrix4x4 worldToLocal;
+    private bool inverseDirty = true;
+    private bool invertible;
     private uint version = 1;
 
     /// <summary>Changes whenever this transform's world pose changes, also through a parent.</summary>
@@ -137,7 +141,12 @@ public class Transform : Component
         get
         {
             Refresh();
-            return Matrix4x4.Invert(localToWorld, out var inv) ? inv : Matrix4x4.Identity;
+            if (inverseDirty)
+            {
+                invertible = Matrix4x4.Invert(localToWorld, out worldToLocal);
+                inverseDirty = false;
+            }
+            return invertible ? worldToLocal : Matrix4x4.Identity;
         }
     }
 
@@ -332,6 +341,7 @@ public class Transform : Component
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         worldDirty = false;
+        inverseDirty = true;
     }
 
     internal void DetachForDestroy()

@@ -22,6 +22,7 @@ internal static class JitterRoom
     private static readonly FieldInfo? brokenArbiters = typeof(World).GetField("brokenArbiters", Instance);
     private static readonly FieldInfo? movedProxies = typeof(DynamicTree).GetField("movedProxies", Instance);
     private static readonly Type? islandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+    private static readonly FieldInfo? potentialPairs = typeof(DynamicTree).GetField("potentialPairs", Instance);
 
     /// <summary>A moving body meets others in play: room for a few of them in its links and in its island.</summary>
     public static void ForMovingBody(RigidBody body, int touching)
@@ -70,6 +71,45 @@ internal static class JitterRoom
         GrowList(world, "dispatchArbiters", pairs);
         GrowList(world, "retiredArbiters", pairs);
         GrowBag(typeof(World).GetField("deferredArbiters", Instance)?.GetValue(world), pairs);
+    }
+
+    /// <summary>
+    /// Sizes the tree's set of potential pairs for this many pairs at once. The narrow phase walks every slot of that
+    /// set in every step, and Jitter starts it at 16,384 slots whatever the world holds. It is kept at most a quarter
+    /// full, so it never reaches the half-full mark where Jitter grows it (back to its own size) in a match.
+    /// </summary>
+    public static void ForPairs(World world, int pairs) => SizePairSet(potentialPairs?.GetValue(world.DynamicTree), pairs);
+
+    /// <summary>
+    /// Gives the set a slot array of the power of two that holds the pairs four times over, never more than Jitter's
+    /// own starting size. Pairs already in it are added again through the set's own <c>Add</c>, which keeps its hashing
+    /// and its count. A set without the members this relies on is left as it is.
+    /// </summary>
+    internal static bool SizePairSet(object? set, int pairs)
+    {
+        var type = set?.GetType();
+        var slotsField = type?.GetField("Slots");
+        var minimum = type?.GetField("MinimumSize", BindingFlags.Public | BindingFlags.Static);
+        var clear = type?.GetMethod("Clear", Type.EmptyTypes);
+        var pairType = slotsField?.FieldType.GetElementType();
+        var add = pairType is null ? null : type!.GetMethod("Add", [pairType]);
+        var id = pairType?.GetField("ID");
+        if (set is null || slotsField is null || clear is null || add is null || id is null || id.FieldType != typeof(long)
+            || minimum?.GetRawConstantValue() is not int largest || slotsField.GetValue(set) is not Array slots)
+        {
+            return false;
+        }
+
+        int wanted = (int)Math.Min(largest, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, pairs) * 4));
+        if (slots.Length == wanted) return true;
+        slotsField.SetValue(set, Array.CreateInstance(pairType!, wanted));
+        clear.Invoke(set, null);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var pair = slots.GetValue(i);
+            if ((long)id.GetValue(pair)! != 0) add.Invoke(set, [pair]);
+        }
+        return true;
     }
 
     // Some of the lists hold Jitter's private structs, so the capacity is set through the list's own property.

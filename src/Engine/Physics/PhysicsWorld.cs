@@ -92,10 +92,12 @@ internal sealed class PhysicsWorld : IDisposable
     /// <summary>
     /// Grows what contacts use while a level loads rather than in its first match: Jitter's spare contact records (made
     /// and removed again between its static null body and itself, under keys no shape has), its step's lists of them
-    /// and the tracker's lists.
+    /// and the tracker's lists. The broad phase's set of potential pairs is sized for them too, up or down, as the
+    /// narrow phase walks all of its slots in every step.
     /// </summary>
     public void ReserveContacts(int pairs)
     {
+        JitterRoom.ForPairs(Jitter, pairs);
         Contacts.Reserve(pairs);
         Queries.PrimeTreeQuery();
         if (pairs <= reservedContacts) return;
@@ -388,11 +390,13 @@ internal sealed class PhysicsWorld : IDisposable
         rebuildScratch.Clear();
     }
 
-    // Same body and static against static never need a contact test.
+    // Same body and static against static never need a contact test. Asked for every pair in every step: our own
+    // (sealed) shapes are told apart first, which costs less than the library's test against its base class.
     private static bool NeedsContactTest(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (!World.DefaultDynamicTreeFilter(a, b)) return false;
-        return a is not ColliderShape sa || b is not ColliderShape sb || sa.Owner.Attached is not null || sb.Owner.Attached is not null;
+        if (a is ColliderShape sa && b is ColliderShape sb)
+            return sa.RigidBody != sb.RigidBody && (sa.Owner.Attached is not null || sb.Owner.Attached is not null);
+        return World.DefaultDynamicTreeFilter(a, b);
     }
 
     // A transform bumps its version only when it goes from clean to dirty: read it clean before remembering it.

@@ -129,14 +129,13 @@ public sealed class HexGridManager : Singleton<HexGridManager>
         Color floorColor = color;
         var tileColor = (Color32)new Color(floorColor.R * darken, floorColor.G * darken, floorColor.B * darken, floorColor.A);
 
-        var cell = TakeTile(default, false);
+        var p = CalculateWorldPos(x, z);
+        p.Y = yOffset * gridData!.RowOffset;
+        var cell = TakeTile(p);
         if (cell is null) return;
         // A copy that stood in an earlier start ring may hold pickups again on a floor.
         cell.canContainPowerUp = true;
         cell.SetColor(tileColor);
-        var p = CalculateWorldPos(x, z);
-        p.Y = yOffset * gridData!.RowOffset;
-        cell.Transform.Position = p;
     }
 
     /// <summary>The world position of tile x of row z of the floor whose corner is <see cref="startPos"/>, at height 0.</summary>
@@ -161,7 +160,7 @@ public sealed class HexGridManager : Singleton<HexGridManager>
             float angle = 2f * MathF.PI * i / count;
             var p = new Vector3(radius * MathF.Cos(angle), height, radius * MathF.Sin(angle));
             positions.Add(p);
-            var cell = TakeTile(p, true);
+            var cell = TakeTile(p);
             if (cell is null) continue;
             cell.canContainPowerUp = false;
             cell.SetColor(ringColor);
@@ -176,11 +175,13 @@ public sealed class HexGridManager : Singleton<HexGridManager>
         StartCoroutine(roster.CreateCharacters(positions));
     }
 
-    private HexCell? TakeTile(Vector3 position, bool placed)
+    // A tile wakes where it stands: woken where the pool left it, every new tile's collider would first join the
+    // physics at the same spot as all the others and then be moved, which costs a crowded arena's load seconds.
+    private HexCell? TakeTile(Vector3 position)
     {
         var pool = PoolingSystem.Instance;
         string id = gridData!.hexPrefabId;
-        var copy = pool is null ? null : placed ? pool.InstantiateAPS(id, position) : pool.InstantiateAPS(id);
+        var copy = pool?.InstantiatePlaced(id, position);
         if (copy is null)
         {
             Log.Error($"The arena cannot place a tile: the pool has no free copy for id '{id}'");

@@ -58,4 +58,18 @@ public class DetailLevelTests
         standIn.SubMeshCount = 2;
         Assert.Same(full, DetailLevel.Pick(full, bounds, Vector3.Zero, Vector3.UnitZ, Focal60));
     }
+
+    // At a 60° field of view a 960-pixel view spans 1.1547 · depth world units; depth is taken along the view.
+    [Theory]
+    [InlineData(0f, 10f, 83.14f)]
+    [InlineData(0f, 40f, 20.78f)]
+    [InlineData(30f, 40f, 20.78f)]
+    [InlineData(0f, -5f, float.PositiveInfinity)]
+    [InlineData(0f, 0f, float.PositiveInfinity)]
+    public void A_point_farther_along_the_view_gets_fewer_pixels_per_unit(float side, float depth, float expected)
+    {
+        float pixels = DetailLevel.PixelsPerUnit(new Vector3(side, 0f, depth), Vector3.Zero, Vector3.UnitZ, Focal60, 960f);
+
+        Assert.Equal(expected, pixels, 0.01f);
+    }
 }

@@ -58,6 +58,50 @@ public class TransformTests : IDisposable
         Near(new Vector3(0, 0, -1), parent.TransformDirection(Vector3.UnitX));
     }
 
+    public static TheoryData<string> ParentChanges => new() { "moved", "turned", "grandparent moved", "rescaled" };
+
+    [Theory]
+    [MemberData(nameof(ParentChanges))]
+    public void A_child_placed_in_the_world_lands_there_after_its_parent_s_pose_changes(string change)
+    {
+        var grandparent = new GameObject("g").Transform;
+        var parent = new GameObject("p").Transform;
+        parent.SetParent(grandparent);
+        parent.Position = new Vector3(4, 0, 1);
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent);
+        child.Position = new Vector3(1, 2, 3);
+
+        switch (change)
+        {
+            case "moved": parent.Position = new Vector3(-3, 5, 2); break;
+            case "turned": parent.EulerAngles = new Vector3(0, 120, 30); break;
+            case "grandparent moved": grandparent.Position = new Vector3(0, -7, 9); break;
+            case "rescaled": parent.LocalScale = new Vector3(2, 0.5f, 3); break;
+        }
+        child.Position = new Vector3(1, 2, 3);
+
+        Near(new Vector3(1, 2, 3), child.Position);
+        Near(new Vector3(1, 2, 3), parent.TransformPoint(parent.InverseTransformPoint(new Vector3(1, 2, 3))));
+    }
+
+    [Fact]
+    public void Under_a_parent_of_zero_scale_a_world_position_is_taken_as_the_local_one()
+    {
+        var parent = new GameObject("p").Transform;
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent);
+        child.Position = new Vector3(1, 2, 3);
+
+        parent.LocalScale = Vector3.Zero;
+        child.Position = new Vector3(5, 6, 7);
+        Near(new Vector3(5, 6, 7), child.LocalPosition);
+
+        parent.LocalScale = Vector3.One;
+        child.Position = new Vector3(1, 2, 3);
+        Near(new Vector3(1, 2, 3), child.Position);
+    }
+
     [Fact]
     public void Moving_a_parent_changes_the_child_s_version_so_bodies_can_resync()
     {

@@ -25,7 +25,7 @@ public static class CharacterBodyMesh
     ];
 
     // The same bean in fewer rings, for far runners.
-    private static readonly Vector2[] FarProfile =
+    internal static readonly Vector2[] FarProfile =
     [
         new(0f, 0f), new(0.2f, 0.44f), new(0.5f, 0.5f), new(1.25f, 0.49f), new(1.7f, 0.42f), new(1.92f, 0.25f), new(2f, 0f),
     ];
@@ -74,8 +74,9 @@ public static class CharacterBodyMesh
         public static readonly Detail Far = new(7, 3, 6, 2, 6, 2, 5, " far");
     }
 
-    // Each part's share scales with its size against the body's, so all of a runner's parts switch at one distance.
-    private static Mesh WithFar(Mesh full, Mesh far)
+    /// <summary>Gives a part of the runner its far stand-in, switching at the distance the body does.</summary>
+    /// <remarks>Each part's share scales with its size against the body's, so all of a runner's parts switch together.</remarks>
+    internal static Mesh WithFar(Mesh full, Mesh far)
     {
         // Half the diagonal of the bean's box, 1 × 2 × 1.
         const float BodyRadius = 1.2247449f;

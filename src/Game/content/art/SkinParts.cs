@@ -3,7 +3,7 @@
 /// </summary>
 public static class SkinParts
 {
-    private static readonly (string Id, SkinType Slot, Func<Mesh> Build)[] Builders =
+    private static readonly (string Id, SkinType Slot, Func<SkinDetail, Mesh> Build)[] Builders =
     [
         ("PartyHat", SkinType.Hat, HatMeshes.PartyHat), ("Crown", SkinType.Hat, HatMeshes.Crown), ("Cap", SkinType.Hat, HatMeshes.Cap),
         ("TopHat", SkinType.Hat, HatMeshes.TopHat), ("Beanie", SkinType.Hat, HatMeshes.Beanie), ("Halo", SkinType.Hat, HatMeshes.Halo),
@@ -30,7 +30,7 @@ public static class SkinParts
         return SkinType.FullBody;
     }
 
-    /// <summary>The part's mesh, made on first use; null for an id the character has no part for.</summary>
+    /// <summary>The part's mesh with its far stand-in, made on first use; null for an id the character has no part for.</summary>
     public static Mesh? Mesh(string id)
     {
         lock (meshes)
@@ -39,7 +39,8 @@ public static class SkinParts
             for (int i = 0; i < Builders.Length; i++)
             {
                 if (Builders[i].Id != id) continue;
-                mesh = Builders[i].Build();
+                // Far runners wear cheaper copies that switch with their bodies.
+                mesh = CharacterBodyMesh.WithFar(Builders[i].Build(SkinDetail.Near), Builders[i].Build(SkinDetail.Distant));
                 meshes[id] = mesh;
                 return mesh;
             }

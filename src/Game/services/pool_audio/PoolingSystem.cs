@@ -105,6 +105,19 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
         return copy;
     }
 
+    /// <summary>A copy moved to a position before it is switched on, so its colliders join the physics there.</summary>
+    public GameObject? InstantiatePlaced(string iD, Vector3 position)
+    {
+        for (int e = 0; e < SourceObjects.Count; e++)
+        {
+            var entry = SourceObjects[e];
+            if (!string.Equals(entry.ID, iD, StringComparison.Ordinal)) continue;
+            var copy = TakeFrom(entry, position);
+            if (copy is not null) return copy;
+        }
+        return null;
+    }
+
     public GameObject? InstantiateAPS(string iD, Transform parent)
     {
         var copy = InstantiateAPS(iD);
@@ -171,19 +184,20 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
     }
 
     // The earliest free copy goes first; a copy destroyed by someone else (with a scene it was parented into) is passed over.
-    private GameObject? TakeFrom(SourceObjects entry)
+    private GameObject? TakeFrom(SourceObjects entry, Vector3? position = null)
     {
         var clones = entry.clones;
         for (int i = 0; i < clones.Count; i++)
         {
             var copy = clones[i];
             if (copy.IsDestroyed || copy.ActiveInHierarchy) continue;
+            if (position is { } p) copy.Transform.Position = p;
             copy.SetActive(true);
             CountHandOut(copy);
             return copy;
         }
         if (!entry.AllowGrow || entry.SourcePrefab is null) return null;
-        var grown = Instantiate(entry.SourcePrefab, Transform);
+        var grown = position is { } at ? Instantiate(entry.SourcePrefab, at, Transform) : Instantiate(entry.SourcePrefab, Transform);
         // A grown copy goes home at level finish like the others, so none is lost with an unloaded level scene.
         if (entry.hasAutoDestroy) GoHomeAtLevelFinish(grown);
         grown.SetActive(true);

@@ -73,7 +73,12 @@ public class LowPolyMeshTests
         Assert.Equal(HexTileMesh.LowDetailBelow, full.LowDetailBelow);
     }
 
-    public static TheoryData<string> RunnerParts => new() { "body", "outline", "hand", "foot", "face", "sad face", "happy face" };
+    public static TheoryData<string> RunnerParts()
+    {
+        var data = new TheoryData<string> { "body", "outline", "hand", "foot", "face", "sad face", "happy face" };
+        foreach (var id in SkinParts.Ids) data.Add(id);
+        return data;
+    }
 
     private static Mesh RunnerPart(string part) => part switch
     {
@@ -83,7 +88,8 @@ public class LowPolyMeshTests
         "foot" => CharacterBodyMesh.Foot,
         "face" => CharacterBodyMesh.Face,
         "sad face" => CharacterBodyMesh.SadFace,
-        _ => CharacterBodyMesh.HappyFace,
+        "happy face" => CharacterBodyMesh.HappyFace,
+        _ => SkinParts.Mesh(part)!,
     };
 
     [Theory]
@@ -104,6 +110,59 @@ public class LowPolyMeshTests
         float bodyDistance = body.Bounds.Extents.Length() / body.LowDetailBelow;
         Assert.Equal(bodyDistance, full.Bounds.Extents.Length() / full.LowDetailBelow, 3);
         Assert.Equal(CharacterBodyMesh.LowDetailBelow, body.LowDetailBelow, 4);
+    }
+
+    // The layers over the bean and the heights they cover above the soles (the ghost's hem flares below its shell).
+    [Theory]
+    [InlineData("Dino", 0.06f, 1.98f)]
+    [InlineData("Bee", 0.06f, 1.98f)]
+    [InlineData("Ghost", 0.32f, 1.98f)]
+    [InlineData("Knight", 0.06f, 1.98f)]
+    [InlineData("Shorts", 0.2f, 0.64f)]
+    [InlineData("Jeans", 0.06f, 0.7f)]
+    public void A_layer_over_the_body_hides_the_body_near_and_far(string id, float from, float to)
+    {
+        var near = SkinParts.Mesh(id)!;
+        foreach (var (mesh, detail, segments) in new[] { (near, SkinDetail.Near, 12), (near.LowDetail!, SkinDetail.Distant, 8) })
+        {
+            // The body's facets: their corners lie on its outline's radius.
+            float step = MathF.Tau / segments;
+            // Looking out from the axis to the back on either side, where nothing is left open and nothing else starts
+            // inside the body: the layer's nearest face must stand outside the body of its own detail.
+            foreach (float angle in new[] { 135f, 225f })
+            {
+                float a = angle * Mathx.Deg2Rad;
+                var direction = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                float fromMiddle = a % step - step / 2f;
+                for (float y = from; y <= to; y += 0.02f)
+                {
+                    float hit = NearestHit(mesh, new Vector3(0f, y, 0f), direction);
+                    float surface = SkinMeshKit.BodyRadius(y, detail) * MathF.Cos(step / 2f) / MathF.Cos(fromMiddle);
+                    Assert.True(hit > surface + 0.005f, $"{mesh.Name} at y {y:0.00}, {angle}°: its face at {hit:0.000}, the body's at {surface:0.000}");
+                }
+            }
+        }
+    }
+
+    private static float NearestHit(Mesh mesh, Vector3 origin, Vector3 direction)
+    {
+        var v = mesh.Vertices;
+        var t = mesh.GetTriangles();
+        float nearest = float.PositiveInfinity;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Vector3 a = v[t[i]], e1 = v[t[i + 1]] - a, e2 = v[t[i + 2]] - a;
+            var p = Vector3.Cross(direction, e2);
+            float det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            var s = origin - a;
+            float u = Vector3.Dot(s, p) / det;
+            var q = Vector3.Cross(s, e1);
+            float w = Vector3.Dot(direction, q) / det;
+            float along = Vector3.Dot(e2, q) / det;
+            if (u >= 0f && w >= 0f && u + w <= 1f && along > 0f) nearest = MathF.Min(nearest, along);
+        }
+        return nearest;
     }
 
     [Fact]

@@ -11,6 +11,15 @@ public class PoolingSystemTests
 
     private static readonly Prefab counted = new("Counted", root => root.AddComponent<Counter>());
 
+    // Where a copy stood when it was switched on.
+    private sealed class WakePlace : Behaviour
+    {
+        public readonly List<Vector3> Places = new();
+        protected override void OnEnable() => Places.Add(Transform.Position);
+    }
+
+    private static readonly Prefab placed = new("Placed", root => root.AddComponent<WakePlace>());
+
     /// <summary>A boot scene with the flow's managers and a pool holding the given entries.</summary>
     private static (HeadlessHost Host, PoolingSystem Pool) Pool(params SourceObjects[] entries)
     {
@@ -63,6 +72,23 @@ public class PoolingSystemTests
         Assert.Same(taken[3], pool.InstantiateAPS("crate"));
         Assert.Same(taken[7], pool.InstantiateAPS("crate"));
         Assert.Equal(11, pool.SourceObjects[0].clones.Count);
+    }
+
+    [Fact]
+    public void A_placed_copy_wakes_where_it_was_asked_to_stand_also_when_the_entry_grows()
+    {
+        var (host, pool) = Pool(new SourceObjects { ID = "tile", SourcePrefab = placed, MinNumberOfObject = 2 });
+        using var _ = host;
+        var targets = new[] { new Vector3(3, 1, -2), new Vector3(-5, 0, 7), new Vector3(8, 2, 8) };
+
+        var copies = targets.Select(t => pool.InstantiatePlaced("tile", t)!).ToList();
+
+        Assert.Equal(3, pool.SourceObjects[0].clones.Count);
+        for (int i = 0; i < targets.Length; i++)
+        {
+            Assert.Equal(targets[i], copies[i].Transform.Position);
+            Assert.Equal(targets[i], copies[i].GetComponent<WakePlace>()!.Places[^1]);
+        }
     }
 
     [Fact]
