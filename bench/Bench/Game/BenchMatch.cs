@@ -23,6 +23,12 @@ public sealed class BenchMatch : IDisposable
         if (services is not null) PlatformServices.Install(services);
         GameBoot.Start(new GameOptions { StartLevel = level, Seed = 3, AutoStart = true, Autoplay = true });
         host.RunUntil(() => CharacterManager.Instance is not null && GameManager.Instance is not null, 10);
+        // The level is reloaded here after each match: the result screens' autopilot would otherwise go on to the next
+        // level after a win, or press restart in the middle of the next match.
+        host.RunUntil(() => EngineObject.FindFirstObjectOfType<ResultAutopilot>() is not null, 10);
+        EngineObject.FindFirstObjectOfType<ResultAutopilot>()!.Enabled = false;
+        // Nothing reads the log here, and the host's capture would grow with every match's lines.
+        Log.RemoveSink(host.LogCapture);
         CharacterManager.Instance!.OnCharactersLoaded.AddListener(() => loaded = true);
         GameManager.Instance!.OnMatchDecided.AddListener(_ => decided = true);
     }

@@ -5,7 +5,7 @@ namespace Bench.Game;
 
 /// <summary>
 /// Whole matches headless, as `--headless --autoplay --matches K` plays them: one operation is one match from the
-/// level start to its decision, the player steered by the autopilot, the level reloaded between matches.
+/// level start to its decision, the player steered by the autopilot, the same level reloaded between matches.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 8)]
