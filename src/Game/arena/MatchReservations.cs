@@ -2,7 +2,7 @@ using Engine.UI;
 
 /// <summary>
 /// Grows, while a level loads, what its match would otherwise grow in its first seconds: spare tweens (tiles shaking
-/// and sinking, cards and counters sliding) and spare contact records, both sized by the number of runners; and once
+/// and sinking, cards and counters sliding, a win's confetti) and spare contact records, both sized by the number of runners; and once
 /// the runners are in, room in the physics islands for all of them meeting at once and in the canvas lists for every
 /// popup and tag shown at once.
 /// </summary>
@@ -28,7 +28,8 @@ public sealed class MatchReservations : Behaviour
     protected override void Start()
     {
         int runners = Runners;
-        Tween.Reserve(TweensPerLevel + TweensPerRunner * runners);
+        // A win's confetti starts while the last tiles still shake and sink.
+        Tween.Reserve(TweensPerLevel + TweensPerRunner * runners + WinConfetti.TweensAtOnce);
         Physics.ReserveContacts(ContactsPerLevel + ContactsPerRunner * runners);
     }
 

@@ -51,7 +51,7 @@ public static class GameFinishScreen
         var colours = new[] { "#FF6B6B", "#FFB22E", "#F4D03F", "#3CC85A", "#2FB4FF", "#B36BFF", "#FF7AC6" };
         var area = Stretched("Confetti", screen);
         var confetti = area.GameObject.AddComponent<WinConfetti>();
-        for (int i = 0; i < 48; i++)
+        for (int i = 0; i < WinConfetti.PieceCount; i++)
         {
             var size = i % 3 == 0 ? new Vector2(22f, 22f) : new Vector2(16f, 34f);
             var piece = Placed("Piece" + i, area, AnchorPresets.MiddleCenter, Vector2.Zero, size);

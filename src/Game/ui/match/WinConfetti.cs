@@ -7,6 +7,12 @@ public sealed class WinConfetti : Behaviour
     private const float Top = 1060f;
     private const float Bottom = -1100f;
 
+    /// <summary>The pieces the result screen makes.</summary>
+    public const int PieceCount = 48;
+
+    /// <summary>Tweens of one kind the burst runs at once (each piece moves down and across), for the match's reservations.</summary>
+    public const int TweensAtOnce = 2 * PieceCount;
+
     public List<Transform> Pieces = new();
 
     public float FallSeconds = 2.6f;
