@@ -32,6 +32,9 @@ internal sealed class MatchReporter
     private long startBytes;
     private long settledBytes = -1;
     private int settledFrame;
+    // What this reporter's own lines allocated during the match, which is not the match's.
+    private long ownBytes;
+    private long ownBytesAtSettle;
 
     /// <summary>Follows the matches of a run; <paramref name="print"/> writes the summary line of each.</summary>
     public MatchReporter(int seed, bool print)
@@ -77,6 +80,7 @@ internal sealed class MatchReporter
             startTicks = Stopwatch.GetTimestamp();
             startBytes = GC.GetAllocatedBytesForCurrentThread();
             settledBytes = -1;
+            ownBytes = 0;
             roundOpen = true;
             roundLevel = levels?.CurrentLevelData?.levelID ?? "unknown";
             roundStart = Time.GameTime;
@@ -87,6 +91,7 @@ internal sealed class MatchReporter
         {
             settledBytes = GC.GetAllocatedBytesForCurrentThread();
             settledFrame = Time.FrameCount;
+            ownBytesAtSettle = ownBytes;
         }
     }
 
@@ -107,9 +112,11 @@ internal sealed class MatchReporter
         roundOpen = false;
         Rounds++;
         if (!print) return;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         string length = cut ? "cut" : (Time.GameTime - roundStart).ToString("0.0", CultureInfo.InvariantCulture);
         string firstOut = firstAiOut < 0 ? "none" : firstAiOut.ToString("0.0", CultureInfo.InvariantCulture);
         Console.WriteLine($"round level={roundLevel} seed={seed} round_s={length} first_ai_out_s={firstOut}");
+        ownBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private void Decided(MatchResult match)
@@ -119,8 +126,8 @@ internal sealed class MatchReporter
         if (!print) return;
         long wallMs = (long)Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
         int settled = Time.FrameCount - settledFrame;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        long perFrame = settledBytes >= 0 && settled > 0 ? (allocated - settledBytes) / settled : 0;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - ownBytes;
+        long perFrame = settledBytes >= 0 && settled > 0 ? (allocated - (settledBytes - ownBytesAtSettle)) / settled : 0;
         string result = match.Passed ? "PASSED" : "FAIL";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"match level={match.Level} seed={seed} result={result} placement={match.Placement} characters={match.Characters} tiles={tiles} sim_s={match.GameSeconds:0.0} frames={match.Frames} wall_ms={wallMs} alloc_b_per_frame={perFrame} alloc_b_match={allocated - startBytes}"));

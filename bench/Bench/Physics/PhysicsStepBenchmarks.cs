@@ -29,6 +29,9 @@ public class PhysicsStepBenchmarks
     public void Setup()
     {
         Runtime.Reset();
+        // As a level of this many runners does when it loads: room for its contacts, which also sizes the broad
+        // phase's pair set that every step walks.
+        Engine.Physics.ReserveContacts(64 + 12 * Characters);
         var pool = new GameObject("Pool").Transform;
         for (int f = 0; f < Floors; f++)
         {

@@ -9,6 +9,7 @@ public abstract class Behaviour : Component
     private bool startQueued;
     private bool live;
     private List<Coroutine>? coroutines;
+    private int keptRoutines;
     internal readonly FrameHooks Hooks;
     internal int UpdateSlot = -1;
     internal int FixedSlot = -1;
@@ -156,10 +157,21 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Starts a coroutine; its body runs at once up to its first yield.</summary>
+    /// <remarks>A <see cref="Routine"/> keeps one handle for all its starts, and starts from its first step.</remarks>
     public Coroutine StartCoroutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var co = new Coroutine(this, routine);
+        Coroutine co;
+        if (routine is Routine kept)
+        {
+            co = kept.HandleFor(this);
+            if (!co.IsDone) CoroutineScheduler.Stop(co);
+            co.Begin(kept);
+        }
+        else
+        {
+            co = new Coroutine(this, routine);
+        }
         if (!live && !(awoken && GameObject.ActiveInHierarchy))
         {
             Log.Error($"Coroutine couldn't be started because the game object '{Name}' is inactive");
@@ -188,4 +200,11 @@ public abstract class Behaviour : Component
     }
 
     internal void ForgetCoroutine(Coroutine co) => coroutines?.Remove(co);
+
+    /// <summary>Makes room for a kept routine beside one other coroutine, so that starting them grows nothing.</summary>
+    internal void MakeRoomForCoroutine()
+    {
+        coroutines ??= new List<Coroutine>(2);
+        coroutines.EnsureCapacity(++keptRoutines + 1);
+    }
 }

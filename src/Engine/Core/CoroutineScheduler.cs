@@ -3,13 +3,15 @@ namespace Engine;
 /// <summary>Runs every live coroutine once per frame, after Update, in the order they were started.</summary>
 internal static class CoroutineScheduler
 {
-    private static readonly List<Coroutine> running = new(256);
+    // A kept routine's handle is started again with a new run number: the entry of its earlier run is then skipped.
+    private static readonly List<(Coroutine Co, int Run)> running = new(256);
 
     public static void Reset() => running.Clear();
 
     public static void Start(Coroutine co)
     {
-        running.Add(co);
+        running.Add((co, co.Run));
+        if (co.Stack[0] is Routine kept && !kept.Restart()) return;
         Advance(co);
     }
 
@@ -18,17 +20,19 @@ internal static class CoroutineScheduler
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
-            var co = running[i];
-            if (!co.IsDone && Ready(co)) Advance(co);
+            var entry = running[i];
+            if (Live(entry) && Ready(entry.Co)) Advance(entry.Co);
         }
         int w = 0;
         for (int i = 0; i < running.Count; i++)
         {
-            var co = running[i];
-            if (!co.IsDone) running[w++] = co;
+            var entry = running[i];
+            if (Live(entry)) running[w++] = entry;
         }
         running.RemoveRange(w, running.Count - w);
     }
+
+    private static bool Live((Coroutine Co, int Run) entry) => !entry.Co.IsDone && entry.Co.Run == entry.Run;
 
     private static bool Ready(Coroutine co)
     {
@@ -69,8 +73,9 @@ internal static class CoroutineScheduler
         }
     }
 
-    private static void Advance(Coroutine co)
+    internal static void Advance(Coroutine co)
     {
+        int run = co.Run;
         while (!co.IsDone)
         {
             var top = co.Stack[^1];
@@ -85,7 +90,8 @@ internal static class CoroutineScheduler
                 Stop(co);
                 return;
             }
-            if (co.IsDone) return;
+            // The step may have stopped its own coroutine, or started its routine again, which then runs by itself.
+            if (co.IsDone || co.Run != run) return;
             if (!moved)
             {
                 co.Stack.RemoveAt(co.Stack.Count - 1);
@@ -99,6 +105,7 @@ internal static class CoroutineScheduler
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
+                (nested as Routine)?.Reset();
                 co.Stack.Add(nested);
                 continue;
             }
@@ -123,7 +130,7 @@ internal static class CoroutineScheduler
         }
     }
 
-    private static void Stop(Coroutine co)
+    internal static void Stop(Coroutine co)
     {
         co.Finish();
         co.Owner.ForgetCoroutine(co);
@@ -131,7 +138,7 @@ internal static class CoroutineScheduler
         for (int i = 0; i < running.Count; i++)
         {
             var waiter = running[i];
-            if (!waiter.IsDone && ReferenceEquals(waiter.Waiting, co)) Advance(waiter);
+            if (Live(waiter) && ReferenceEquals(waiter.Co.Waiting, co)) Advance(waiter.Co);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Engine;
@@ -16,6 +17,7 @@ internal static class JitterRoom
     private const BindingFlags Static = BindingFlags.Static | BindingFlags.NonPublic;
 
     private static readonly FieldInfo? connections = typeof(RigidBody).GetField("InternalConnections", Instance);
+    private static readonly FieldInfo? contacts = typeof(RigidBody).GetField("InternalContacts", Instance);
     private static readonly FieldInfo? islandBodies = typeof(Island).GetField("InternalBodies", Instance);
     private static readonly FieldInfo? islandPool = typeof(World).GetField("islandPool", Instance);
     private static readonly FieldInfo? brokenArbiters = typeof(World).GetField("brokenArbiters", Instance);
@@ -41,6 +43,46 @@ internal static class JitterRoom
         Reserve<Queue<RigidBody>>("rightSearchQueue", movingBodies);
         Reserve<List<RigidBody>>("visitedBodiesLeft", movingBodies);
         Reserve<List<RigidBody>>("visitedBodiesRight", movingBodies);
+        // A body's shapes are removed from a plain list, whose comparer is made at its first removal (a tile's).
+        _ = EqualityComparer<RigidBodyShape>.Default;
+    }
+
+    // A runner across a seam stands on three tiles and brushes a few walls.
+    private const int TilesUnderfoot = 8;
+
+    /// <summary>
+    /// Room for this many moving bodies all meeting: in each moving body's links, contacts (the others' and a few tiles')
+    /// and island (islands merge into one set when their bodies touch), and spare islands, as roomy, for the splits when
+    /// they part. Without it these grow in the middle of a step the first time a crowd gathers.
+    /// </summary>
+    public static void ForIslands(World world, int members)
+    {
+        var bodies = world.RigidBodies;
+        // Whatever else moves (pickups, the menu's runner) may join the crowd's island too.
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].MotionType != MotionType.Static) members++;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.MotionType == MotionType.Static) continue;
+            if (connections?.GetValue(body) is List<RigidBody> links) links.EnsureCapacity(members);
+            if (contacts?.GetValue(body) is HashSet<Arbiter> touching) touching.EnsureCapacity(members + TilesUnderfoot);
+            GrowIsland(body.Island, members);
+        }
+        if (islandPool?.GetValue(world) is not Stack<Island> pool) return;
+        foreach (var island in pool) GrowIsland(island, members);
+        while (pool.Count < members && Activator.CreateInstance(typeof(Island), nonPublic: true) is Island spare)
+        {
+            GrowIsland(spare, members);
+            pool.Push(spare);
+        }
+        // Every moving body's island may come back to the pool beside the spares.
+        pool.EnsureCapacity(pool.Count + members);
+    }
+
+    private static void GrowIsland(Island island, int members)
+    {
+        if (islandBodies?.GetValue(island) is HashSet<RigidBody> set) set.EnsureCapacity(members);
     }
 
     /// <summary>Room in the step's sorting and dispatch lists for this many pairs touching at once.</summary>

@@ -82,6 +82,12 @@ public static class Physics
     /// <summary>Makes room for this many pairs of colliders touching at once, so that contacts in play allocate nothing.</summary>
     public static void ReserveContacts(int pairs) => World.ReserveContacts(pairs);
 
+    /// <summary>
+    /// Makes room for this many moving bodies meeting in one island, so that a crowd gathering allocates nothing; call
+    /// it once those bodies are in the world.
+    /// </summary>
+    public static void ReserveIslands(int movingBodies) => World.ReserveIslands(movingBodies);
+
     /// <summary>The first collider a ray touches; a ray starting inside a collider passes through it.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)

@@ -99,6 +99,7 @@ internal sealed class PhysicsWorld : IDisposable
     {
         JitterRoom.ForPairs(Jitter, pairs);
         Contacts.Reserve(pairs);
+        Queries.PrimeTreeQuery();
         if (pairs <= reservedContacts) return;
         var body = Jitter.NullBody;
         var made = new Arbiter[pairs - reservedContacts];
@@ -111,6 +112,9 @@ internal sealed class PhysicsWorld : IDisposable
         JitterRoom.ForContacts(Jitter, pairs);
         reservedContacts = pairs;
     }
+
+    /// <summary>Room in every island for this many moving bodies, once they are all in the world.</summary>
+    public void ReserveIslands(int movingBodies) => JitterRoom.ForIslands(Jitter, movingBodies);
 
     /// <summary>One prism shape per size, shared by every tile of that size.</summary>
     public HexPrismShape SharedHexPrism(float apothem, float halfHeight)
@@ -224,10 +228,10 @@ internal sealed class PhysicsWorld : IDisposable
         if (c.Attached is { } rb)
         {
             rb.Handle!.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            rb.Colliders.Remove(c);
+            rb.Colliders.RemoveSame(c);
             rb.ApplyMass();
-            if (c.SyncIndex >= 0) offsetColliders.Remove(c);
-            movingShapes.Remove(shape);
+            if (c.SyncIndex >= 0) offsetColliders.RemoveSame(c);
+            movingShapes.RemoveSame(shape);
             movingShapesChanges++;
             c.Attached = null;
         }

@@ -20,6 +20,17 @@ internal sealed class SceneQueries
     /// <summary>Makes room for a query that finds every one of this many shapes.</summary>
     public void Reserve(int shapes) => CandidateSink.Reserve(ref candidates, shapes);
 
+    /// <summary>
+    /// Walks the tree once for a box far from everything: Jitter makes its search stack at a thread's first tree query,
+    /// which is then part of a level's load rather than of the first wide cast in play (the camera's, say).
+    /// </summary>
+    public void PrimeTreeQuery()
+    {
+        var sink = new CandidateSink { Items = candidates };
+        var far = new JBoundingBox(new JVector(-2f * UnboundedDistance), new JVector(-2f * UnboundedDistance + 1f));
+        world.Jitter.DynamicTree.Query(ref sink, far);
+    }
+
     /// <summary>A sphere cast, or a ray cast with radius 0; hits starting inside a collider are ignored.</summary>
     public bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
     {

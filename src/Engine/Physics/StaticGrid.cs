@@ -49,7 +49,7 @@ internal sealed class StaticGrid
     {
         if (shape.Oversized)
         {
-            oversized.Remove(shape);
+            oversized.RemoveSame(shape);
             return;
         }
         var list = cells[Index(shape.Cells.X0, shape.Cells.Y0, shape.Cells.Z0)];

@@ -83,14 +83,14 @@ public static class RenderWorld
     internal static void Add(MeshRenderer r) { EnsureSystem(); renderers.Add(r); }
     internal static void Remove(MeshRenderer r) => renderers.Remove(r);
     internal static void Add(Camera c) { EnsureSystem(); cameras.Add(c); }
-    internal static void Remove(Camera c) => cameras.Remove(c);
+    internal static void Remove(Camera c) => cameras.RemoveSame(c);
     internal static void Add(Light l) { EnsureSystem(); lights.Add(l); }
-    internal static void Remove(Light l) => lights.Remove(l);
+    internal static void Remove(Light l) => lights.RemoveSame(l);
     internal static void Add(BlobShadow b) { EnsureSystem(); blobShadows.Add(b); }
-    internal static void Remove(BlobShadow b) => blobShadows.Remove(b);
+    internal static void Remove(BlobShadow b) => blobShadows.RemoveSame(b);
 
     internal static void Add(ParticleSystem p) { EnsureSystem(); particleSystems.Add(p); }
-    internal static void Remove(ParticleSystem p) => particleSystems.Remove(p);
+    internal static void Remove(ParticleSystem p) => particleSystems.RemoveSame(p);
 
     /// <summary>Advances every enabled particle system by its frame delta; finished effects then run their stop action.</summary>
     internal static void UpdateParticles()

@@ -22,6 +22,17 @@ public sealed class Canvas : Behaviour
     /// <summary>Enabled root canvases, in drawing order (ascending sorting order).</summary>
     public static IReadOnlyList<Canvas> ActiveCanvases => active;
 
+    /// <summary>
+    /// Makes room in the lists of shown canvases for every canvas the loaded scenes hold, shown or not, so that pooled
+    /// ones shown in play (a popup's, a tag's) grow nothing.
+    /// </summary>
+    public static void ReserveForLoaded()
+    {
+        int count = FindObjectsOfType<Canvas>(includeInactive: true).Length;
+        active.EnsureCapacity(count);
+        nested.EnsureCapacity(count);
+    }
+
     /// <summary>Screen overlay or world space; a canvas moved into the world starts at its parent's origin at scale 1.</summary>
     public CanvasRenderMode RenderMode
     {
@@ -47,7 +58,7 @@ public sealed class Canvas : Behaviour
         {
             if (sortingOrder == value) return;
             sortingOrder = value;
-            if (active.Remove(this)) Insert(this);
+            if (active.RemoveSame(this)) Insert(this);
         }
     }
 
@@ -135,7 +146,7 @@ public sealed class Canvas : Behaviour
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        if (!active.Remove(this)) return;
+        if (!active.RemoveSame(this)) return;
         // Canvases below it become roots again.
         nested.Clear();
         GetComponentsInChildren(nested);

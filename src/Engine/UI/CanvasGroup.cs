@@ -45,6 +45,12 @@ public sealed class CanvasGroup : Behaviour
         set { if (ignoreParentGroups != value) { ignoreParentGroups = value; Version++; } }
     }
 
+    internal override void Attach(GameObject owner)
+    {
+        base.Attach(owner);
+        (owner.Transform as RectTransform)?.ReserveGroup();
+    }
+
     /// <inheritdoc />
     protected override void OnEnable()
     {

@@ -114,6 +114,12 @@ public abstract class Graphic : Behaviour
     /// <summary>Called after the colour changed.</summary>
     protected virtual void OnColorChanged() { }
 
+    internal override void Attach(GameObject owner)
+    {
+        base.Attach(owner);
+        (owner.Transform as RectTransform)?.ReserveGraphic();
+    }
+
     /// <inheritdoc />
     protected override void OnEnable()
     {
@@ -136,7 +142,7 @@ public abstract class Graphic : Behaviour
         {
             fading = false;
             tint = tintTo;
-            UISystem.Fading.Remove(this);
+            UISystem.Fading.RemoveSame(this);
         }
         SetLayoutDirty();
     }

@@ -145,7 +145,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        UISystem.LayoutGroups.Remove(this);
+        UISystem.LayoutGroups.RemoveSame(this);
         SetDirty();
     }
 

@@ -173,11 +173,17 @@ public sealed class RectTransform : Transform
 
     internal void Register(Graphic g) => (graphics ??= new List<Graphic>(1)).Add(g);
 
-    internal void Unregister(Graphic g) => graphics?.Remove(g);
+    // The lists are made when a graphic or group is added, so that a pooled element first enabled in play adds to
+    // a list that exists.
+    internal void ReserveGraphic() => graphics ??= new List<Graphic>(1);
+
+    internal void ReserveGroup() => groups ??= new List<CanvasGroup>(1);
+
+    internal void Unregister(Graphic g) => graphics?.RemoveSame(g);
 
     internal void Register(CanvasGroup g) => (groups ??= new List<CanvasGroup>(1)).Add(g);
 
-    internal void Unregister(CanvasGroup g) => groups?.Remove(g);
+    internal void Unregister(CanvasGroup g) => groups?.RemoveSame(g);
 
     internal void AddMask() => masks++;
 

@@ -131,7 +131,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        UISystem.Selectables.Remove(this);
+        UISystem.Selectables.RemoveSame(this);
         if (hasSelection) EventSystem.Current?.SetSelectedGameObject(null);
         pointerInside = false;
         pointerDown = false;

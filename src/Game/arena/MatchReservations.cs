@@ -1,6 +1,10 @@
+using Engine.UI;
+
 /// <summary>
 /// Grows, while a level loads, what its match would otherwise grow in its first seconds: spare tweens (tiles shaking
-/// and sinking, cards and counters sliding) and spare contact records, both sized by the number of runners.
+/// and sinking, cards and counters sliding) and spare contact records, both sized by the number of runners; and once
+/// the runners are in, room in the physics islands for all of them meeting at once and in the canvas lists for every
+/// popup and tag shown at once.
 /// </summary>
 public sealed class MatchReservations : Behaviour
 {
@@ -10,10 +14,27 @@ public sealed class MatchReservations : Behaviour
     private const int ContactsPerLevel = 64;
     private const int ContactsPerRunner = 12;
 
+    private readonly Subscriptions subscriptions;
+
+    public MatchReservations() => subscriptions = new Subscriptions()
+        .On(static () => CharacterManager.Instance?.OnCharactersLoaded, RunnersIn);
+
+    private static int Runners => LevelManager.Instance?.CurrentLevelData?.characterCount ?? 0;
+
+    protected override void OnEnable() => subscriptions.Enable();
+
+    protected override void OnDisable() => subscriptions.Disable();
+
     protected override void Start()
     {
-        int runners = LevelManager.Instance?.CurrentLevelData?.characterCount ?? 0;
+        int runners = Runners;
         Tween.Reserve(TweensPerLevel + TweensPerRunner * runners);
         Physics.ReserveContacts(ContactsPerLevel + ContactsPerRunner * runners);
+    }
+
+    private static void RunnersIn()
+    {
+        Physics.ReserveIslands(Runners);
+        Canvas.ReserveForLoaded();
     }
 }

@@ -5,6 +5,7 @@
 public sealed class CameraController : Singleton<CameraController>
 {
     private readonly Subscriptions subscriptions;
+    private readonly FinishMove finishMove;
     private const float HalfDegreeInRadians = 0.008726646f;
     private const float FallenOutHeight = -3f;
     private const float CastDepth = 0.001f;
@@ -61,10 +62,14 @@ public sealed class CameraController : Singleton<CameraController>
         Transform.LocalRotation = Mathx.Euler(orbitAngles.X, orbitAngles.Y, 0f);
     }
 
-    public CameraController() => subscriptions = new Subscriptions()
-        .On(static () => CharacterManager.Instance?.OnCharactersLoaded, EndFlyOver)
-        .On(static () => LevelManager.Instance?.OnLevelStart, TightenFollow)
-        .On(static () => GameManager.Instance?.OnStageSuccess, LevelFinishMove);
+    public CameraController()
+    {
+        subscriptions = new Subscriptions()
+            .On(static () => CharacterManager.Instance?.OnCharactersLoaded, EndFlyOver)
+            .On(static () => LevelManager.Instance?.OnLevelStart, TightenFollow)
+            .On(static () => GameManager.Instance?.OnStageSuccess, LevelFinishMove);
+        finishMove = new FinishMove(this);
+    }
 
     /// <summary>The enabled follow camera, found without a search (name tags turn to it every frame).</summary>
     public static CameraController? Current { get; private set; }
@@ -246,27 +251,40 @@ public sealed class CameraController : Singleton<CameraController>
     public void LevelFinishMove()
     {
         isLevelFinishMove = true;
-        StartCoroutine(LevelFinishMoveCo());
+        StartCoroutine(finishMove);
     }
 
-    private IEnumerator LevelFinishMoveCo()
+    /// <summary>The closing pan: a short pause, then half a second swinging in front of the focus.</summary>
+    private sealed class FinishMove(CameraController camera) : Routine(camera)
     {
-        const float duration = 0.5f;
-        float t = 0f;
-        yield return new WaitForSeconds(0.3f);
-        // The pan's numbers are for a body one unit tall: taller bodies get a camera as much further and higher. It
-        // looks a little below the top of the head, so the face sits mid-screen under the banner and the placement.
-        float scale = focusHeight > 0f ? focusHeight : 1f;
-        while (t < duration && focus is not null)
+        private const float Duration = 0.5f;
+        private readonly WaitForSeconds pause = new(0.3f);
+
+        private float t;
+        private float scale;
+
+        protected override void OnStart() => t = 0f;
+
+        protected override bool Next()
         {
-            var f = focus.transform;
-            var goal = f.Position + f.Forward * (2f * scale) + f.Up * scale;
-            Transform.Position = Mathx.Lerp(Transform.Position, goal, t / duration);
-            Transform.LookAt(f.Position + f.Up * (scale * 0.75f));
-            t += Time.DeltaTime;
-            yield return null;
+            if (Step == 0) return Wait(pause, 1);
+            // The pan's numbers are for a body one unit tall: taller bodies get a camera as much further and higher.
+            // It looks a little below the top of the head, so the face sits mid-screen under the banner and the
+            // placement.
+            if (Step == 1) scale = camera.focusHeight > 0f ? camera.focusHeight : 1f;
+            if (t < Duration && camera.focus is { } focus)
+            {
+                var f = focus.transform;
+                var goal = f.Position + f.Forward * (2f * scale) + f.Up * scale;
+                var transform = camera.Transform;
+                transform.Position = Mathx.Lerp(transform.Position, goal, t / Duration);
+                transform.LookAt(f.Position + f.Up * (scale * 0.75f));
+                t += Time.DeltaTime;
+                return Wait(null, 2);
+            }
+            GameManager.Instance?.OnCameraPanFinish.Invoke();
+            return false;
         }
-        GameManager.Instance?.OnCameraPanFinish.Invoke();
     }
 
     /// <summary>A short move behind the focus, ending any fly-over.</summary>

@@ -38,6 +38,7 @@ public sealed class Character : Behaviour, ICollisionEnterHandler
     private bool groundTestResult;
 
     private readonly Subscriptions subscriptions;
+    private readonly WinningPose winningPose;
 
     // Scratch for role changes, which happen a few times per match.
     private readonly List<ICharacterBrain> brainScratch = new();
@@ -183,15 +184,22 @@ public sealed class Character : Behaviour, ICollisionEnterHandler
         pool?.InstantiateAPS(ConfettiRainId, p + Transform.Up * (Capsule.Height + 0.5f));
         pool?.InstantiateAPS(ConfettiBlastId, p - Vector3.UnitY);
         isControlable = false;
-        StartCoroutine(WinningPoseCo());
+        StartCoroutine(winningPose);
     }
 
-    private IEnumerator WinningPoseCo()
+    /// <summary>Still and kinematic with the win event, a moment after the confetti.</summary>
+    private sealed class WinningPose(Character character) : Routine(character)
     {
-        yield return new WaitForSeconds(0.2f);
-        Rigidbody.Velocity = Vector3.Zero;
-        Rigidbody.IsKinematic = true;
-        OnCharacterWin.Invoke();
+        private readonly WaitForSeconds pause = new(0.2f);
+
+        protected override bool Next()
+        {
+            if (Step == 0) return Wait(pause, 1);
+            character.Rigidbody.Velocity = Vector3.Zero;
+            character.Rigidbody.IsKinematic = true;
+            character.OnCharacterWin.Invoke();
+            return false;
+        }
     }
 
     public void OnCollisionEnter(Collision collision)
@@ -203,10 +211,14 @@ public sealed class Character : Behaviour, ICollisionEnterHandler
         hexCell.FlashTile(isPlayer, this);
     }
 
-    public Character() => subscriptions = new Subscriptions()
-        .On(static () => LevelManager.Instance?.OnLevelStart, OnLevelStarted)
-        .On(static () => LevelManager.Instance?.OnLevelFinish, KillCharacter)
-        .On(static () => GameManager.Instance?.OnStageSuccess, ShowWinningPose);
+    public Character()
+    {
+        subscriptions = new Subscriptions()
+            .On(static () => LevelManager.Instance?.OnLevelStart, OnLevelStarted)
+            .On(static () => LevelManager.Instance?.OnLevelFinish, KillCharacter)
+            .On(static () => GameManager.Instance?.OnStageSuccess, ShowWinningPose);
+        winningPose = new WinningPose(this);
+    }
 
     protected override void OnEnable()
     {

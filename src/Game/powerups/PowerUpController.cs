@@ -7,7 +7,8 @@ public sealed class PowerUpController : Behaviour
     public const string PoolId = "PowerUp";
     public const string BurstId = "PowerUpBurst";
 
-    private static readonly PowerUpType[] RealPowerUps = [PowerUpType.DoubleJump, PowerUpType.Umbrealla, PowerUpType.Jetpack];
+    // Data in the assembly rather than an array that the type's first use would make, mid-match.
+    private static ReadOnlySpan<PowerUpType> RealPowerUps => [PowerUpType.DoubleJump, PowerUpType.Umbrealla, PowerUpType.Jetpack];
 
     private readonly Subscriptions subscriptions;
 

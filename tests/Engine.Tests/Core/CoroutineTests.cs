@@ -181,4 +181,113 @@ public class CoroutineTests : IDisposable
         Assert.True(co.IsDone);
         Assert.Equal(1, host.LogCapture.Count(LogLevel.Error, "'Faulty'"));
     }
+
+    /// <summary>Three steps a frame apart, each written to the log with the run it belongs to.</summary>
+    private sealed class Steps(Behaviour owner, List<string> log) : Routine(owner)
+    {
+        private int run;
+
+        public Action? AtSecondStep;
+
+        protected override void OnStart() => run++;
+
+        protected override bool Next()
+        {
+            log.Add($"run {run} step {Step}");
+            switch (Step)
+            {
+                case 0: return Wait(null, 1);
+                case 1:
+                    AtSecondStep?.Invoke();
+                    return Wait(null, 2);
+                default: return false;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_kept_routine_started_again_mid_run_runs_from_its_first_step_on_the_same_handle()
+    {
+        var log = new List<string>();
+        var runner = NewRunner();
+        var steps = new Steps(runner, log);
+        var first = runner.StartCoroutine(steps);
+        host.Frame();
+        var second = runner.StartCoroutine(steps);
+        host.Frames(4);
+
+        Assert.Same(first, second);
+        Assert.Equal(new[] { "run 1 step 0", "run 1 step 1", "run 2 step 0", "run 2 step 1", "run 2 step 2" }, log);
+        Assert.True(second.IsDone);
+    }
+
+    [Fact]
+    public void A_kept_routine_that_starts_itself_again_runs_the_new_run_only()
+    {
+        var log = new List<string>();
+        var runner = NewRunner();
+        var steps = new Steps(runner, log);
+        steps.AtSecondStep = () =>
+        {
+            steps.AtSecondStep = null;
+            runner.StartCoroutine(steps);
+        };
+        runner.StartCoroutine(steps);
+        host.Frames(4);
+
+        Assert.Equal(new[] { "run 1 step 0", "run 1 step 1", "run 2 step 0", "run 2 step 1", "run 2 step 2" }, log);
+    }
+
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("stop all")]
+    [InlineData("deactivate")]
+    public void A_stopped_kept_routine_never_resumes_and_starts_afresh(string how)
+    {
+        var log = new List<string>();
+        var runner = NewRunner();
+        var steps = new Steps(runner, log);
+        var handle = runner.StartCoroutine(steps);
+        host.Frame();
+        switch (how)
+        {
+            case "stop": runner.StopCoroutine(handle); break;
+            case "stop all": runner.StopAllCoroutines(); break;
+            default: runner.GameObject.SetActive(false); break;
+        }
+        // Stopped and started again in the same frame: the stopped run's place in the schedule must not run it twice.
+        if (how != "deactivate") runner.StartCoroutine(steps);
+        host.Frames(3);
+        runner.GameObject.SetActive(true);
+        if (how == "deactivate") runner.StartCoroutine(steps);
+        host.Frames(3);
+
+        Assert.Equal(new[] { "run 1 step 0", "run 1 step 1", "run 2 step 0", "run 2 step 1", "run 2 step 2" }, log);
+        Assert.True(handle.IsDone);
+    }
+
+    [Fact]
+    public void A_coroutine_waiting_on_a_kept_routine_goes_on_when_that_run_is_replaced()
+    {
+        var log = new List<string>();
+        var runner = NewRunner();
+        var steps = new Steps(runner, log);
+        var handle = runner.StartCoroutine(steps);
+        bool waited = false;
+        IEnumerator Waiter()
+        {
+            yield return handle;
+            waited = true;
+        }
+        runner.StartCoroutine(Waiter());
+        runner.StartCoroutine(steps);
+        Assert.True(waited);
+    }
+
+    [Fact]
+    public void A_kept_routine_runs_only_on_the_behaviour_that_made_it()
+    {
+        var steps = new Steps(NewRunner(), []);
+        Assert.Throws<InvalidOperationException>(() => NewRunner().StartCoroutine(steps));
+    }
 }

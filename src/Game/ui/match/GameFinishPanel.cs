@@ -40,6 +40,15 @@ public sealed class GameFinishPanel : AdvancePanel
     private readonly Action enableAdButton;
     private readonly Action disableAdButton;
 
+    // The tweens' accessors, made with the panel: a lambda's delegate is made when it first runs, which would be at the
+    // first match's end.
+    private readonly Func<Graphic, float> alphaOf = static g => g.Color.A;
+    private readonly Action<Graphic, float> setAlpha = static (g, a) => g.Color = g.Color.WithAlpha(a);
+    private readonly Func<Image, float> fillOf = static i => i.FillAmount;
+    private readonly Action<Image, float> setFill = static (i, f) => i.FillAmount = f;
+    private readonly Func<Text, Vector3> colourOf = static t => new Vector3(t.Color.R, t.Color.G, t.Color.B);
+    private readonly Action<Text, Vector3> setColour = static (t, c) => t.Color = new Color(c.X, c.Y, c.Z, t.Color.A);
+
     public GameFinishPanel()
     {
         playWin = PlayWin;
@@ -138,8 +147,7 @@ public sealed class GameFinishPanel : AdvancePanel
         if (QualificationText is { } qualification)
         {
             FadeGraphic(qualification, 0f, 0.1f);
-            Tween.To(qualification, static t => new Vector3(t.Color.R, t.Color.G, t.Color.B),
-                static (t, c) => t.Color = new Color(c.X, c.Y, c.Z, t.Color.A), qualificationColour, 0.1f);
+            Tween.To(qualification, colourOf, setColour, qualificationColour, 0.1f);
         }
         if (placementText is not null) FadeGraphic(placementText, 0f, 0.1f);
     }
@@ -238,9 +246,9 @@ public sealed class GameFinishPanel : AdvancePanel
 
     private static void PlayPunch() => AudioManager.Instance?.PlayOneShot2D(AudioKeys.UIPunch, 1f, 1f, null);
 
-    private static TweenHandle FadeGraphic(Graphic graphic, float alpha, float seconds) =>
-        Tween.To(graphic, static g => g.Color.A, static (g, a) => g.Color = g.Color.WithAlpha(a), alpha, seconds);
+    private TweenHandle FadeGraphic(Graphic graphic, float alpha, float seconds) =>
+        Tween.To(graphic, alphaOf, setAlpha, alpha, seconds);
 
-    private static TweenHandle FillTo(Image image, float fill, float seconds) =>
-        Tween.To(image, static i => i.FillAmount, static (i, f) => i.FillAmount = f, fill, seconds);
+    private TweenHandle FillTo(Image image, float fill, float seconds) =>
+        Tween.To(image, fillOf, setFill, fill, seconds);
 }

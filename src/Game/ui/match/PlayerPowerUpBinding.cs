@@ -26,6 +26,7 @@ public sealed class PlayerPowerUpBinding : Behaviour
     {
         var current = CharacterManager.Instance?.GetPlayer;
         if (current is null || current == player) return;
+        slot?.PrepareIcons();
         playerSubscriptions?.Disable();
         player = current;
         (playerSubscriptions ??= new Subscriptions().On(() => player?.OnPowerUpAdded, Show)).Enable();

@@ -17,88 +17,157 @@ public sealed class ResultAutopilot : Behaviour
     private const float RoundOutSeconds = 90f;
 
     private readonly Subscriptions subscriptions;
+    private readonly PressRestart pressRestart;
+    private readonly PostMatch postMatch;
 
     private Coroutine? pending;
 
-    public ResultAutopilot() => subscriptions = new Subscriptions(withoutManagers: true)
-        .On(static () => GameManager.Instance?.OnStageFail, RestartAfterLoss)
-        .On(static () => GameManager.Instance?.OnStageSuccess, PlayPostMatch);
+    public ResultAutopilot()
+    {
+        subscriptions = new Subscriptions(withoutManagers: true)
+            .On(static () => GameManager.Instance?.OnStageFail, RestartAfterLoss)
+            .On(static () => GameManager.Instance?.OnStageSuccess, PlayPostMatch);
+        pressRestart = new PressRestart(this);
+        postMatch = new PostMatch(this);
+    }
 
     protected override void OnEnable() => subscriptions.Enable();
+
+    // The screens are looked up again at each decision; the first lookup of a type makes its scratch list, so here
+    // rather than at the first match's end.
+    protected override void Start()
+    {
+        FindFirstObjectOfType<GameFinishPanel>();
+        FindFirstObjectOfType<GameEndPanel>();
+    }
 
     protected override void OnDisable() => subscriptions.Disable();
 
     private void RestartAfterLoss()
     {
         StopCoroutine(pending);
-        pending = StartCoroutine(PressRestartCo());
+        pending = StartCoroutine(pressRestart);
     }
 
     private void PlayPostMatch()
     {
         StopCoroutine(pending);
-        pending = StartCoroutine(PostMatchCo());
+        pending = StartCoroutine(postMatch);
     }
 
-    private static IEnumerator PressRestartCo()
+    /// <summary>After a loss: waits for the round to end (or a minute and a half), then for restart, and presses it.</summary>
+    private sealed class PressRestart(ResultAutopilot autopilot) : Routine(autopilot)
     {
-        var restart = FindFirstObjectOfType<GameFinishPanel>()?.RestartNoThanksButton;
-        if (restart?.Button is not { } button)
+        private AdvanceButton? restart;
+        private Button? button;
+        private float until;
+
+        protected override bool Next()
         {
-            Log.Error("ResultAutopilot: there is no restart button to press; reloading the level");
-            LevelManager.Instance?.ReloadLevel();
-            yield break;
-        }
-        float until = Time.UnscaledTime + RoundOutSeconds;
-        while (CharacterManager.Instance is { Characters.Count: > 1 } && Time.UnscaledTime < until) yield return null;
-        while (!restart.isOpen || !button.IsInteractable()) yield return null;
-        if (!ScreenPress.Press((RectTransform)restart.Transform))
-        {
-            Log.Error("ResultAutopilot: the restart button could not be pressed through the event system; reloading the level");
-            LevelManager.Instance?.ReloadLevel();
+            switch (Step)
+            {
+                case 0:
+                    restart = FindFirstObjectOfType<GameFinishPanel>()?.RestartNoThanksButton;
+                    button = restart?.Button;
+                    if (button is null)
+                    {
+                        Log.Error("ResultAutopilot: there is no restart button to press; reloading the level");
+                        LevelManager.Instance?.ReloadLevel();
+                        return false;
+                    }
+                    until = Time.UnscaledTime + RoundOutSeconds;
+                    goto case 1;
+                case 1:
+                    if (CharacterManager.Instance is { Characters.Count: > 1 } && Time.UnscaledTime < until) return Wait(null, 1);
+                    goto case 2;
+                case 2:
+                    if (!restart!.isOpen || !button!.IsInteractable()) return Wait(null, 2);
+                    if (!ScreenPress.Press((RectTransform)restart.Transform))
+                    {
+                        Log.Error("ResultAutopilot: the restart button could not be pressed through the event system; reloading the level");
+                        LevelManager.Instance?.ReloadLevel();
+                    }
+                    return false;
+                default:
+                    return false;
+            }
         }
     }
 
-    private static IEnumerator PostMatchCo()
+    /// <summary>After a win: waits for the post-match flow to offer Continue, then takes one of its choices.</summary>
+    private sealed class PostMatch(ResultAutopilot autopilot) : Routine(autopilot)
     {
-        var flow = FindFirstObjectOfType<GameEndPanel>();
-        if (flow?.ContinueButton is not { } next)
+        private readonly WaitForSecondsRealtime settle = new(SettleSeconds);
+        private readonly WaitForSecondsRealtime extraTier = new(ExtraTierSeconds);
+
+        private GameEndPanel? flow;
+        private AdvanceButton? next;
+        private float until;
+
+        protected override bool Next()
         {
-            Log.Error("ResultAutopilot: there is no post-match flow to play; loading the next level");
-            LevelManager.Instance?.LoadNextLevel();
-            yield break;
-        }
-        float until = Time.UnscaledTime + FlowTimeoutSeconds;
-        while (!Offered(next) && Time.UnscaledTime < until) yield return null;
-        yield return new WaitForSecondsRealtime(SettleSeconds);
-        if (!Offered(next))
-        {
-            Log.Error("ResultAutopilot: the post-match flow never offered Continue; loading the next level");
-            LevelManager.Instance?.LoadNextLevel();
-            yield break;
+            switch (Step)
+            {
+                case 0:
+                    flow = FindFirstObjectOfType<GameEndPanel>();
+                    next = flow?.ContinueButton;
+                    if (next is null)
+                    {
+                        Log.Error("ResultAutopilot: there is no post-match flow to play; loading the next level");
+                        LevelManager.Instance?.LoadNextLevel();
+                        return false;
+                    }
+                    until = Time.UnscaledTime + FlowTimeoutSeconds;
+                    goto case 1;
+                case 1:
+                    if (!Offered(next!) && Time.UnscaledTime < until) return Wait(null, 1);
+                    return Wait(settle, 2);
+                case 2:
+                    return Choose();
+                case 3:
+                    // The extra tier may have finished the skin: its claim then opens beside Continue.
+                    if (AdManager.Instance is { IsAdvertShowing: true }) return Wait(null, 3);
+                    return Wait(settle, 4);
+                case 4:
+                    if (flow!.SkinClaimButton is { } finished && Offered(finished) && Press(finished)) return false;
+                    return Continue();
+                default:
+                    return false;
+            }
         }
 
-        int choice = Random.UI.Range(0, 3);
-        if (flow.SkinClaimButton is { } skinClaim && Offered(skinClaim))
+        private bool Choose()
         {
-            if (choice != 2 && Press(skinClaim)) yield break;
+            if (!Offered(next!))
+            {
+                Log.Error("ResultAutopilot: the post-match flow never offered Continue; loading the next level");
+                LevelManager.Instance?.LoadNextLevel();
+                return false;
+            }
+            int choice = Random.UI.Range(0, 3);
+            if (flow!.SkinClaimButton is { } skinClaim && Offered(skinClaim))
+            {
+                if (choice != 2 && Press(skinClaim)) return false;
+            }
+            else if (choice == 0 && flow.CoinClaimButton is { } coinClaim && Offered(coinClaim))
+            {
+                if (Press(coinClaim)) return false;
+            }
+            else if (choice == 1 && flow.SkinGainPanel?.GetExtraPercentageButton is { } extra && Offered(extra) && Press(extra))
+            {
+                return Wait(extraTier, 3);
+            }
+            return Continue();
         }
-        else if (choice == 0 && flow.CoinClaimButton is { } coinClaim && Offered(coinClaim))
+
+        private bool Continue()
         {
-            if (Press(coinClaim)) yield break;
-        }
-        else if (choice == 1 && flow.SkinGainPanel?.GetExtraPercentageButton is { } extra && Offered(extra) && Press(extra))
-        {
-            yield return new WaitForSecondsRealtime(ExtraTierSeconds);
-            // The extra tier may have finished the skin: its claim then opens beside Continue.
-            while (AdManager.Instance is { IsAdvertShowing: true }) yield return null;
-            yield return new WaitForSecondsRealtime(SettleSeconds);
-            if (flow.SkinClaimButton is { } finished && Offered(finished) && Press(finished)) yield break;
-        }
-        if (flow.isOpen && !Press(next))
-        {
-            Log.Error("ResultAutopilot: Continue could not be pressed through the event system; loading the next level");
-            LevelManager.Instance?.LoadNextLevel();
+            if (flow!.isOpen && !Press(next!))
+            {
+                Log.Error("ResultAutopilot: Continue could not be pressed through the event system; loading the next level");
+                LevelManager.Instance?.LoadNextLevel();
+            }
+            return false;
         }
     }
 
