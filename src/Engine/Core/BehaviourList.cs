@@ -3,7 +3,9 @@ namespace Engine;
 /// <summary>A per-frame call list: stable order, O(1) removal through slots, compacted between frames.</summary>
 internal sealed class BehaviourList
 {
-    private Behaviour?[] items = new Behaviour?[64];
+    // Room for a large level's behaviours from the start: a small one's list would double in the middle of its first
+    // match, when a pooled object first starts.
+    private Behaviour?[] items = new Behaviour?[1024];
     private int count;
     private int holes;
 
