@@ -10,10 +10,12 @@ namespace Bench.Game;
 public sealed class BenchMatch : IDisposable
 {
     private const int FrameBudget = 60 * 600;
+    private const double ResultSeconds = 20;
 
     private readonly HeadlessHost host;
     private bool loaded;
     private bool decided;
+    private bool won;
     private bool started;
 
     /// <summary>Boots the game on <paramref name="level"/>, with <paramref name="services"/> over the host's own if given.</summary>
@@ -30,13 +32,24 @@ public sealed class BenchMatch : IDisposable
         // Nothing reads the log here, and the host's capture would grow with every match's lines.
         Log.RemoveSink(host.LogCapture);
         CharacterManager.Instance!.OnCharactersLoaded.AddListener(() => loaded = true);
-        GameManager.Instance!.OnMatchDecided.AddListener(_ => decided = true);
+        GameManager.Instance!.OnMatchDecided.AddListener(result =>
+        {
+            decided = true;
+            won = result.Passed;
+        });
     }
 
     /// <summary>Reloads the level after a played match, waits for its runners and starts it.</summary>
     public void Next()
     {
-        if (started) LevelManager.Instance!.ReloadLevel();
+        if (started)
+        {
+            // After a win the post-match screen opens once the camera's pan ends and stages its choices and coins for
+            // some seconds; for a player that comes before the next match, so it runs out here, not in the next one.
+            bool screen = won && host.RunUntil(() => EngineObject.FindFirstObjectOfType<GameEndPanel>() is { isOpen: true }, 5);
+            if (screen) host.RunFor(ResultSeconds);
+            LevelManager.Instance!.ReloadLevel();
+        }
         loaded = false;
         decided = false;
         host.RunUntil(() => loaded, 60);
