@@ -86,17 +86,7 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
         return source;
     }
 
-    public GameObject? InstantiateAPS(string Id)
-    {
-        for (int e = 0; e < SourceObjects.Count; e++)
-        {
-            var entry = SourceObjects[e];
-            if (!string.Equals(entry.ID, Id, StringComparison.Ordinal)) continue;
-            var copy = TakeFrom(entry);
-            if (copy is not null) return copy;
-        }
-        return null;
-    }
+    public GameObject? InstantiateAPS(string Id) => TakeById(Id, null);
 
     public GameObject? InstantiateAPS(string iD, Vector3 position)
     {
@@ -106,12 +96,15 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
     }
 
     /// <summary>A copy moved to a position before it is switched on, so its colliders join the physics there.</summary>
-    public GameObject? InstantiatePlaced(string iD, Vector3 position)
+    public GameObject? InstantiatePlaced(string iD, Vector3 position) => TakeById(iD, position);
+
+    // The first entry of that id with a copy to hand out (several entries may share an id).
+    private GameObject? TakeById(string id, Vector3? position)
     {
         for (int e = 0; e < SourceObjects.Count; e++)
         {
             var entry = SourceObjects[e];
-            if (!string.Equals(entry.ID, iD, StringComparison.Ordinal)) continue;
+            if (!string.Equals(entry.ID, id, StringComparison.Ordinal)) continue;
             var copy = TakeFrom(entry, position);
             if (copy is not null) return copy;
         }
