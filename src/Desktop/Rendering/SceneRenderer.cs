@@ -204,6 +204,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         active.Clear();
         transparent.Clear();
         float focal = DetailLevel.Focal(camera.FieldOfView);
+        var occlusion = RenderWorld.Occlusion;
         var renderers = frame.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -214,7 +215,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             poses.Get(r, out var bounds, out var world);
-            if (!frustum.Intersects(bounds.Center, bounds.Extents))
+            if (!frustum.Intersects(bounds.Center, bounds.Extents) || (occlusion is not null && occlusion.Hides(r, bounds, eye)))
             {
                 continue;
             }

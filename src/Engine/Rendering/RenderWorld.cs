@@ -36,6 +36,9 @@ public static class RenderWorld
     /// </summary>
     public static bool Unseen { get; set; }
 
+    /// <summary>What the scene knows hides some of its renderers (the floors of an arena), or null.</summary>
+    public static IRendererOcclusion? Occlusion { get; set; }
+
     /// <summary>Number of enabled mesh renderers.</summary>
     public static int RendererCount => renderers.Count;
 
@@ -134,6 +137,7 @@ public static class RenderWorld
             // The next run's frame count starts again from zero: a frame drawn in this one must not count there.
             collectedFrame = -2;
             Unseen = false;
+            Occlusion = null;
             registered = false;
         }
     }

@@ -12,6 +12,7 @@ public sealed class HexGridManager : Singleton<HexGridManager>
 
     private SlotList<HexCell>? allCells;
     private readonly ClosestCellIndex closest = new();
+    private readonly FloorOcclusion occlusion = new();
 
 
     public LevelData? currentLevelData;
@@ -41,7 +42,11 @@ public sealed class HexGridManager : Singleton<HexGridManager>
 
     protected override void OnEnable() => subscriptions.Enable();
 
-    protected override void OnDisable() => subscriptions.Disable();
+    protected override void OnDisable()
+    {
+        subscriptions.Disable();
+        ForgetOcclusion();
+    }
 
     /// <summary>Builds every floor of the current level, then the start ring, then announces the arena.</summary>
     public void CreateGrid()
@@ -64,12 +69,15 @@ public sealed class HexGridManager : Singleton<HexGridManager>
 
         FloorColors.Clear();
         TileFlashes.Instance?.Restart(currentLevelData.characterCount);
+        occlusion.Begin(AllCells, gridData, floors.Count);
         for (int f = 0; f < floors.Count; f++)
         {
             var (width, height) = FloorSize(gridData, f);
             CalculateStartPos(width, height);
+            occlusion.SetFloor(f, startPos, width, height);
             CreateCells(f, width, height);
         }
+        RenderWorld.Occlusion = occlusion;
 
         CreateStartPoints();
         // The nearest-tile columns are sorted while the level loads, not by the first runner's question in play.
@@ -199,7 +207,14 @@ public sealed class HexGridManager : Singleton<HexGridManager>
     /// <summary>Every standing tile back to the pool, in registry order.</summary>
     public void ReturnTiles()
     {
+        ForgetOcclusion();
         foreach (var cell in AllCells) cell.ReturnToPool();
+    }
+
+    private void ForgetOcclusion()
+    {
+        if (ReferenceEquals(RenderWorld.Occlusion, occlusion)) RenderWorld.Occlusion = null;
+        occlusion.End();
     }
 
     /// <summary>

@@ -1,7 +1,8 @@
 /// <summary>
 /// The tile's visible hexagon: a bevelled low-poly prism with its top at y = 0, corners toward ±Z and flats toward
 /// ±X. Vertex colours keep the top light, the bevel a little darker and the rim darker still, so that stacked
-/// floors read apart under the per-tile colour.
+/// floors read apart under the per-tile colour. The sides lean out to the cell's edge at the foot, so neighbours meet
+/// there: the seams between tops show the sides, and a floor hides what lies below its standing tiles.
 /// </summary>
 public static class HexTileMesh
 {
@@ -9,6 +10,9 @@ public static class HexTileMesh
     public const float Circumradius = 0.97f;
 
     public const float Thickness = 0.5f;
+
+    /// <summary>Distance from the centre to a corner of the foot: a hair past the cell's own corner, so that neighbours' feet overlap.</summary>
+    public const float FootRadius = 1.01f;
 
     private const float Bevel = 0.1f;
 
@@ -45,7 +49,7 @@ public static class HexTileMesh
             float angle = 60f * k * Mathx.Deg2Rad;
             var dir = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
             top[k] = dir * Circumradius;
-            foot[k] = dir * Circumradius - new Vector3(0f, Thickness, 0f);
+            foot[k] = dir * FootRadius - new Vector3(0f, Thickness, 0f);
         }
         for (int k = 1; k + 1 < 6; k++)
         {
@@ -71,7 +75,7 @@ public static class HexTileMesh
             var dir = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
             top[k] = dir * (Circumradius - Bevel);
             edge[k] = dir * Circumradius - new Vector3(0f, Bevel, 0f);
-            foot[k] = dir * Circumradius - new Vector3(0f, Thickness, 0f);
+            foot[k] = dir * FootRadius - new Vector3(0f, Thickness, 0f);
         }
         // Corner k + 1 follows corner k from +Z toward +X: each face lists its corners so that its normal faces out.
         for (int k = 0; k < 6; k++)
