@@ -22,7 +22,36 @@ public sealed class FlatMeshBuilder
             b = Vector3.Transform(b, Transform);
             c = Vector3.Transform(c, Transform);
         }
-        var normal = Mathx.Normalized(Vector3.Cross(b - a, c - a));
+        Add(a, b, c, Mathx.Normalized(Vector3.Cross(b - a, c - a)), color);
+    }
+
+    /// <summary>Two triangles a-b-c and a-c-d.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 color)
+    {
+        Triangle(a, b, c, color);
+        Triangle(a, c, d, color);
+    }
+
+    /// <summary>
+    /// A quad whose four corners lie in one plane, as <see cref="Quad"/> but with one normal for both halves (from its
+    /// diagonals), so that the corners they share stay one vertex each when the mesh is welded.
+    /// </summary>
+    public void PlanarQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 color)
+    {
+        if (!Transform.IsIdentity)
+        {
+            a = Vector3.Transform(a, Transform);
+            b = Vector3.Transform(b, Transform);
+            c = Vector3.Transform(c, Transform);
+            d = Vector3.Transform(d, Transform);
+        }
+        var normal = Mathx.Normalized(Vector3.Cross(c - a, d - b));
+        Add(a, b, c, normal, color);
+        Add(a, c, d, normal, color);
+    }
+
+    private void Add(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color32 color)
+    {
         int start = vertices.Count;
         vertices.Add(a);
         vertices.Add(b);
@@ -33,13 +62,6 @@ public sealed class FlatMeshBuilder
             colors.Add(color);
             triangles.Add(start + i);
         }
-    }
-
-    /// <summary>Two triangles a-b-c and a-c-d.</summary>
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 color)
-    {
-        Triangle(a, b, c, color);
-        Triangle(a, c, d, color);
     }
 
     /// <summary>The mesh; <paramref name="inverted"/> turns every face inside out (an outline shell seen from within).</summary>

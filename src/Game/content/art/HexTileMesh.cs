@@ -58,7 +58,7 @@ public static class HexTileMesh
         for (int k = 0; k < 6; k++)
         {
             int n = (k + 1) % 6;
-            b.Quad(top[k], foot[k], foot[n], top[n], RimShade);
+            b.PlanarQuad(top[k], foot[k], foot[n], top[n], RimShade);
         }
         return b.Build("Hex tile far");
     }
@@ -82,8 +82,8 @@ public static class HexTileMesh
         {
             int n = (k + 1) % 6;
             b.Triangle(Vector3.Zero, top[k], top[n], TopShade);
-            b.Quad(top[k], edge[k], edge[n], top[n], BevelShade);
-            b.Quad(edge[k], foot[k], foot[n], edge[n], RimShade);
+            b.PlanarQuad(top[k], edge[k], edge[n], top[n], BevelShade);
+            b.PlanarQuad(edge[k], foot[k], foot[n], edge[n], RimShade);
         }
         return b.Build("Hex tile");
     }

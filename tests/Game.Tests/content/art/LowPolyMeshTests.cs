@@ -20,15 +20,23 @@ public class LowPolyMeshTests
     }
 
     [Fact]
-    public void The_tile_is_a_closed_outward_facing_hexagon_within_its_collider_with_its_top_at_zero()
+    public void The_tile_is_a_closed_outward_facing_hexagon_with_its_top_at_zero_inside_its_collider_and_its_foot_on_the_cell_edge()
     {
         var mesh = HexTileMesh.Mesh;
         AssertOutward(mesh, _ => new Vector3(0, -HexTileMesh.Thickness / 2, 0));
         var bounds = mesh.Bounds;
         Assert.Equal(0f, bounds.Max.Y, 5);
         Assert.Equal(-HexTileMesh.Thickness, bounds.Min.Y, 5);
-        Assert.InRange(bounds.Max.X, 0.8f, HexPrismCollider.AcrossFlats / 2);
-        Assert.InRange(bounds.Max.Z, 0.9f, HexPrismCollider.AcrossCorners / 2);
+        foreach (var v in mesh.Vertices)
+        {
+            if (v.Y > -0.01f)
+            {
+                Assert.InRange(new Vector2(v.X, v.Z).Length(), 0f, HexPrismCollider.AcrossCorners / 2);
+            }
+        }
+        // The foot reaches a hair past the cell's corners, so that neighbours' feet overlap and a floor has no seam there.
+        Assert.Equal(HexTileMesh.FootRadius, bounds.Max.Z, 4);
+        Assert.InRange(HexTileMesh.FootRadius, HexPrismCollider.AcrossCorners / 2, HexPrismCollider.AcrossCorners / 2 * 1.02f);
     }
 
     [Fact]
@@ -41,7 +49,7 @@ public class LowPolyMeshTests
         for (int i = 0; i < n.Length; i++)
         {
             if (n[i].Y > 0.99f) top = Math.Max(top, colours[i].R);
-            if (MathF.Abs(n[i].Y) < 0.01f) rim = Math.Min(rim, colours[i].R);
+            if (MathF.Abs(n[i].Y) < 0.3f) rim = Math.Min(rim, colours[i].R);
         }
         Assert.True(top > rim + 40, $"top {top}, rim {rim}");
     }

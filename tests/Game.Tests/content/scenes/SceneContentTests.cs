@@ -38,7 +38,7 @@ public class SceneContentTests
         var renderer = tile.GetComponentInChildren<MeshRenderer>();
         Assert.NotNull(renderer);
         Assert.True(renderer.Mesh!.VertexCount > 0);
-        Assert.InRange(renderer.Mesh.Bounds.Size.X, 1.6f, 1.73205f);
+        Assert.InRange(renderer.Mesh.Bounds.Size.X, 1.6f, 2f * HexTileMesh.FootRadius * 0.8660254f + 1e-4f);
         Assert.Equal(0.5f, renderer.Mesh.Bounds.Size.Y, 4);
         Assert.NotNull(pool.InstantiateAPS("Character")!.GetComponentInChildren<MeshRenderer>());
         Assert.NotNull(pool.InstantiateAPS("ConfettiRain")!.GetComponent<DestroyParticleOnFinish>());
