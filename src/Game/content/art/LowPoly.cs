@@ -29,8 +29,10 @@ internal static class LowPoly
                 var p01 = centre + d0 * high.Y + Vector3.UnitY * high.X;
                 var p11 = centre + d1 * high.Y + Vector3.UnitY * high.X;
                 var color = colorAt(r, mid);
-                if (low.Y > 1e-6f) b.Triangle(p00, p10, p11, color);
-                if (high.Y > 1e-6f) b.Triangle(p00, p11, p01, color);
+                // A band's face is a flat trapezoid: one normal for it lets its corners weld. At a pole it is a triangle.
+                if (low.Y > 1e-6f && high.Y > 1e-6f) b.PlanarQuad(p00, p10, p11, p01, color);
+                else if (low.Y > 1e-6f) b.Triangle(p00, p10, p11, color);
+                else if (high.Y > 1e-6f) b.Triangle(p00, p11, p01, color);
             }
         }
     }
@@ -69,7 +71,7 @@ internal static class LowPoly
         {
             var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var v = Vector3.Cross(n, u);
-            b.Quad(n - u - v, n + u - v, n + u + v, n - u + v, color);
+            b.PlanarQuad(n - u - v, n + u - v, n + u + v, n - u + v, color);
         }
         b.Transform = keep;
     }
