@@ -16,10 +16,6 @@ internal sealed unsafe class InstanceBatch : IIdleTracked
 
     private Matrix4x4[] transforms;
     private byte[] colors;
-    private float[] depths;
-    private int[] order;
-    private Matrix4x4[] sortedTransforms;
-    private byte[] sortedColors;
     private uint colorBuffer;
     private int bufferCapacity;
 
@@ -27,10 +23,6 @@ internal sealed unsafe class InstanceBatch : IIdleTracked
     {
         transforms = new Matrix4x4[Math.Max(1, capacity)];
         colors = new byte[transforms.Length * ColorStride];
-        depths = new float[transforms.Length];
-        order = new int[transforms.Length];
-        sortedTransforms = new Matrix4x4[transforms.Length];
-        sortedColors = new byte[colors.Length];
     }
 
     public int Count { get; private set; }
@@ -49,7 +41,7 @@ internal sealed unsafe class InstanceBatch : IIdleTracked
 
     /// <summary>
     /// Adds one instance; <paramref name="modelToWorld"/> is in the engine's row-vector form, <paramref name="depth"/>
-    /// orders the instances nearest first.
+    /// its squared distance from the eye (the nearest one orders the batches).
     /// </summary>
     public void Add(in Matrix4x4 modelToWorld, Color color, Color shadow, float crack, float depth)
     {
@@ -58,13 +50,7 @@ internal sealed unsafe class InstanceBatch : IIdleTracked
             int grown = transforms.Length * 2;
             Array.Resize(ref transforms, grown);
             Array.Resize(ref colors, grown * ColorStride);
-            Array.Resize(ref depths, grown);
-            Array.Resize(ref order, grown);
-            Array.Resize(ref sortedTransforms, grown);
-            Array.Resize(ref sortedColors, grown * ColorStride);
         }
-        depths[Count] = depth;
-        order[Count] = Count;
         Nearest = MathF.Min(Nearest, depth);
         transforms[Count] = Matrix4x4.Transpose(modelToWorld);
         int c = Count * ColorStride;
@@ -83,18 +69,15 @@ internal sealed unsafe class InstanceBatch : IIdleTracked
         Count++;
     }
 
-    /// <summary>
-    /// Draws every instance, nearest first, so that a software rasteriser's depth test drops what nearer
-    /// instances hide before it is shaded; the material's shader must be <see cref="SurfaceShader.Instanced"/>.
-    /// </summary>
+    /// <summary>Draws every instance; the material's shader must be <see cref="SurfaceShader.Instanced"/>.</summary>
+    /// <remarks>In the order added: sorting them nearest first, for the depth test, measured no faster.</remarks>
     public void Draw(GpuMesh mesh, Material material)
     {
         if (Count == 0)
         {
             return;
         }
-        SortNearestFirst();
-        fixed (byte* data = sortedColors)
+        fixed (byte* data = colors)
         {
             if (Count > bufferCapacity)
             {
@@ -125,22 +108,11 @@ internal sealed unsafe class InstanceBatch : IIdleTracked
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
 
-        fixed (Matrix4x4* m = sortedTransforms)
+        fixed (Matrix4x4* m = transforms)
         {
             Raylib.DrawMeshInstanced(mesh.Mesh, material, m, Count);
         }
         DrawStats.DrawCalls++;
-    }
-
-    private void SortNearestFirst()
-    {
-        Array.Sort(depths, order, 0, Count);
-        for (int i = 0; i < Count; i++)
-        {
-            int from = order[i];
-            sortedTransforms[i] = transforms[from];
-            Array.Copy(colors, from * ColorStride, sortedColors, i * ColorStride, ColorStride);
-        }
     }
 
     /// <summary>The per-object fallback: one draw call per instance through <paramref name="shader"/>'s per-object program.</summary>
