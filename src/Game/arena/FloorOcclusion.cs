@@ -12,14 +12,13 @@
 /// </remarks>
 public sealed class FloorOcclusion : IRendererOcclusion
 {
-    private const float HexWidth = 1.73205f;
-    private const float HalfHexWidth = 0.866025f;
+    // From one row's centres to the next on a floor with no gap; the rows run toward -Z.
     private const float RowSpacing = 1.5f;
 
     // How far a tile may stand from its cell's exact place and still count as standing there.
     private const float PlaceTolerance = 0.01f;
 
-    // Added to a tile's reach on screen: the wobble of a breaking tile and rounding stay inside it.
+    // Added to a tile's reach across: the wobble of a breaking tile and rounding stay inside it.
     private const float ReachMargin = 0.05f;
 
     private Floor[] floors = new Floor[8];
@@ -27,7 +26,6 @@ public sealed class FloorOcclusion : IRendererOcclusion
     private float rowOffset;
     private bool closes;
     private SlotList<HexCell>? registry;
-    private Mesh? tileMesh;
     private int builtFrame = -1;
 
     private struct Floor
@@ -38,14 +36,13 @@ public sealed class FloorOcclusion : IRendererOcclusion
         public bool[] Standing;
     }
 
-    /// <summary>Starts a new arena of <paramref name="count"/> floors whose standing tiles are in <paramref name="cells"/>.</summary>
-    public void Begin(SlotList<HexCell> cells, GridData grid, int count)
+    /// <summary>Starts a new arena of the floors of <paramref name="grid"/>, whose standing tiles are in <paramref name="cells"/>.</summary>
+    public void Begin(SlotList<HexCell> cells, GridData grid)
     {
         registry = cells;
         rowOffset = grid.RowOffset;
         closes = MathF.Abs(grid.Gap - 1f) < 1e-4f;
-        tileMesh = HexTileMesh.Mesh;
-        floorCount = Math.Max(0, count);
+        floorCount = grid.floors?.Count ?? 0;
         if (floors.Length < floorCount) Array.Resize(ref floors, floorCount);
         builtFrame = -1;
     }
@@ -72,7 +69,7 @@ public sealed class FloorOcclusion : IRendererOcclusion
 
     public bool Hides(MeshRenderer renderer, in Bounds bounds, Vector3 eye)
     {
-        if (!closes || registry is null || tileMesh is null || !ReferenceEquals(renderer.Mesh, tileMesh)) return false;
+        if (!closes || registry is null || !ReferenceEquals(renderer.Mesh, HexTileMesh.Mesh)) return false;
         var c = bounds.Center;
         float top = bounds.Max.Y;
         float foot = bounds.Min.Y;
@@ -115,13 +112,13 @@ public sealed class FloorOcclusion : IRendererOcclusion
         if (firstRow < 0 || lastRow >= f.Height) return false;
         for (int r = firstRow; r <= lastRow; r++)
         {
-            float dz = f.Start.Z - r * RowSpacing - z;
+            var rowStart = HexGridManager.CellPosition(f.Start, 1f, 0, r);
+            float dz = rowStart.Z - z;
             float across = reach * reach - dz * dz;
             if (across <= 0f) continue;
             float dx = MathF.Sqrt(across);
-            float shift = f.Start.X + (r % 2 != 0 ? HalfHexWidth : 0f);
-            int first = (int)MathF.Ceiling((x - dx - shift) / HexWidth);
-            int last = (int)MathF.Floor((x + dx - shift) / HexWidth);
+            int first = (int)MathF.Ceiling((x - dx - rowStart.X) / HexGridManager.HexWidth);
+            int last = (int)MathF.Floor((x + dx - rowStart.X) / HexGridManager.HexWidth);
             if (first < 0 || last >= f.Width) return false;
             int at = r * f.Width;
             for (int i = first; i <= last; i++)
@@ -147,11 +144,12 @@ public sealed class FloorOcclusion : IRendererOcclusion
             if (f.Standing is null) continue;
             int r = (int)MathF.Round((f.Start.Z - p.Z) / RowSpacing);
             if ((uint)r >= (uint)f.Height) continue;
-            float shift = f.Start.X + (r % 2 != 0 ? HalfHexWidth : 0f);
-            int i = (int)MathF.Round((p.X - shift) / HexWidth);
+            var rowStart = HexGridManager.CellPosition(f.Start, 1f, 0, r);
+            int i = (int)MathF.Round((p.X - rowStart.X) / HexGridManager.HexWidth);
             if ((uint)i >= (uint)f.Width) continue;
             // The start ring and anything else off the lattice stand on no cell.
-            if (MathF.Abs(shift + i * HexWidth - p.X) > PlaceTolerance || MathF.Abs(f.Start.Z - r * RowSpacing - p.Z) > PlaceTolerance) continue;
+            var place = HexGridManager.CellPosition(f.Start, 1f, i, r);
+            if (MathF.Abs(place.X - p.X) > PlaceTolerance || MathF.Abs(place.Z - p.Z) > PlaceTolerance) continue;
             f.Standing[r * f.Width + i] = true;
         }
     }

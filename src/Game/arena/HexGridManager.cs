@@ -5,7 +5,8 @@
 public sealed class HexGridManager : Singleton<HexGridManager>
 {
     private readonly Subscriptions subscriptions;
-    private const float HexWidth = 1.73205f;
+    /// <summary>From one cell's centre to the next across a row, with no gap.</summary>
+    internal const float HexWidth = 1.73205f;
     private const float HalfHexWidth = 0.866025f;
 
     public readonly GameEvent OnGridsCreated = new();
@@ -69,7 +70,7 @@ public sealed class HexGridManager : Singleton<HexGridManager>
 
         FloorColors.Clear();
         TileFlashes.Instance?.Restart(currentLevelData.characterCount);
-        occlusion.Begin(AllCells, gridData, floors.Count);
+        occlusion.Begin(AllCells, gridData);
         for (int f = 0; f < floors.Count; f++)
         {
             var (width, height) = FloorSize(gridData, f);
@@ -147,11 +148,13 @@ public sealed class HexGridManager : Singleton<HexGridManager>
     }
 
     /// <summary>The world position of tile x of row z of the floor whose corner is <see cref="startPos"/>, at height 0.</summary>
-    public Vector3 CalculateWorldPos(int x, int z)
+    public Vector3 CalculateWorldPos(int x, int z) => CellPosition(startPos, gridData?.Gap ?? 1f, x, z);
+
+    /// <summary>The position of tile x of row z of a floor whose corner is <paramref name="start"/>, its tiles <paramref name="gap"/> apart, at height 0.</summary>
+    public static Vector3 CellPosition(Vector3 start, float gap, int x, int z)
     {
-        float gap = gridData?.Gap ?? 1f;
-        float px = startPos.X + x * (gap * HexWidth) + (z % 2 != 0 ? HalfHexWidth : 0f);
-        float pz = startPos.Z + z * (2f * gap) * -0.75f;
+        float px = start.X + x * (gap * HexWidth) + (z % 2 != 0 ? HalfHexWidth : 0f);
+        float pz = start.Z + z * (2f * gap) * -0.75f;
         return new Vector3(px, 0f, pz);
     }
 
